@@ -1,0 +1,431 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Ruddlewick.Platform;
+
+/// <summary>The GUI system's hook into the frame: it decides how many passes (layout, input, repaint) run.</summary>
+public interface IGuiFrame
+{
+    void BeginFrame();
+
+    /// <summary>Starts the next pass; false when the frame's passes are done.</summary>
+    bool NextPass();
+
+    void EndFrame();
+}
+
+/// <summary>
+/// Owns the nodes, components, clocks and routines. One Step is one frame: starts, frame steps,
+/// routines, late steps, GUI passes, then end-of-frame destruction.
+/// </summary>
+public sealed class World
+{
+    private readonly List<Node> roots = new();
+    private readonly List<Component> all = new();
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
+    private readonly List<Component> guiComponents = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<Node> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<Component> deferredAwake = new();
+    private readonly List<Routine> routines = new();
+    private readonly ConcurrentQueue<Action> mainThreadQueue = new();
+    private readonly Dictionary<Type, Hooks> hookCache = new();
+    private readonly Predicate<Component> isDestroyed = c => c.IsDestroyed;
+    private int buildDepth;
+    private bool stepping;
+
+    [Flags]
+    private enum Hooks
+    {
+        None = 0,
+        Update = 1,
+        LateUpdate = 2,
+        Gui = 4,
+    }
+
+    public Clock Time { get; } = new();
+
+    /// <summary>The GUI system, when the game has one.</summary>
+    public IGuiFrame? Gui { get; set; }
+
+    public IReadOnlyList<Node> Roots => roots;
+    public int ComponentCount => all.Count;
+
+    public Node CreateNode(string name, Node? parent = null)
+    {
+        var node = new Node(this, name);
+        if (parent != null)
+            parent.AttachChildRaw(node);
+        else
+            roots.Add(node);
+        return node;
+    }
+
+    public Node? FindRoot(string name)
+    {
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].Name == name)
+                return roots[i];
+        return null;
+    }
+
+    internal void AddRoot(Node node) => roots.Add(node);
+    internal void RemoveRoot(Node node) => roots.Remove(node);
+
+    // ---- building ----
+
+    /// <summary>
+    /// While the returned scope is open, new components are not yet awoken: the builder sets their fields
+    /// and references, and closing the scope awakes and enables them all in creation order.
+    /// </summary>
+    public IDisposable BeginBuild()
+    {
+        buildDepth++;
+        return new BuildScope(this);
+    }
+
+    private sealed class BuildScope : IDisposable
+    {
+        private World? world;
+        public BuildScope(World world) => this.world = world;
+
+        public void Dispose()
+        {
+            var w = world;
+            if (w == null)
+                return;
+            world = null;
+            w.buildDepth--;
+            if (w.buildDepth == 0)
+                w.FlushDeferredAwake();
+        }
+    }
+
+    private void FlushDeferredAwake()
+    {
+        // Awake may create further components; they join the list and are handled in this loop too.
+        for (int i = 0; i < deferredAwake.Count; i++)
+            AwakeAndEnable(deferredAwake[i]);
+        deferredAwake.Clear();
+    }
+
+    internal void Register(Component c)
+    {
+        all.Add(c);
+        var hooks = HooksOf(c.GetType());
+        if ((hooks & Hooks.Update) != 0)
+            updaters.Add(c);
+        if ((hooks & Hooks.LateUpdate) != 0)
+            lateUpdaters.Add(c);
+        if ((hooks & Hooks.Gui) != 0)
+            guiComponents.Add(c);
+        pendingStart.Add(c);
+        if (buildDepth > 0)
+            deferredAwake.Add(c);
+        else
+            AwakeAndEnable(c);
+    }
+
+    private void AwakeAndEnable(Component c)
+    {
+        if (c.IsDestroyed || c.Awoken)
+            return;
+        c.Awoken = true;
+        c.Awake();
+        if (c.IsActiveAndEnabled && !c.EnableNotified)
+        {
+            c.EnableNotified = true;
+            c.OnEnable();
+        }
+    }
+
+    internal void NotifyActivity(Component c, bool active)
+    {
+        if (!c.Awoken)
+            return;
+        if (active && !c.EnableNotified)
+        {
+            c.EnableNotified = true;
+            c.OnEnable();
+        }
+        else if (!active && c.EnableNotified)
+        {
+            c.EnableNotified = false;
+            c.OnDisable();
+        }
+    }
+
+    private Hooks HooksOf(Type t)
+    {
+        if (hookCache.TryGetValue(t, out var h))
+            return h;
+        h = Hooks.None;
+        if (Overrides(t, nameof(Component.Update))) h |= Hooks.Update;
+        if (Overrides(t, nameof(Component.LateUpdate))) h |= Hooks.LateUpdate;
+        if (Overrides(t, nameof(Component.OnGui))) h |= Hooks.Gui;
+        hookCache[t] = h;
+        return h;
+    }
+
+    private static bool Overrides(Type t, string method)
+    {
+        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+
+    // ---- the frame ----
+
+    /// <summary>One frame with the same game and real frame time.</summary>
+    public void Step(float dt) => Step(dt, dt);
+
+    public void Step(float dt, float realDt)
+    {
+        if (stepping)
+            throw new InvalidOperationException("World.Step is not re-entrant.");
+        stepping = true;
+        try
+        {
+            DrainMainThreadQueue();
+            Time.Advance(dt, realDt);
+            RunPendingStarts();
+
+            int n = updaters.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = updaters[i];
+                if (c.Started && c.IsActiveAndEnabled)
+                    c.Update();
+            }
+
+            ResumeRoutines();
+
+            n = lateUpdaters.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = lateUpdaters[i];
+                if (c.Started && c.IsActiveAndEnabled)
+                    c.LateUpdate();
+            }
+
+            RunGuiPasses();
+            EndOfFrame();
+        }
+        finally
+        {
+            stepping = false;
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        // Start may add components; those are started on this pass too when they are ready.
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            var c = pendingStart[i];
+            if (c.IsDestroyed || c.Started)
+                continue;
+            if (!c.Awoken || !c.IsActiveAndEnabled)
+                continue;
+            c.Started = true;
+            c.Start();
+        }
+        pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
+    }
+
+    private void RunGuiPasses()
+    {
+        var gui = Gui;
+        if (gui == null || guiComponents.Count == 0)
+            return;
+        gui.BeginFrame();
+        while (gui.NextPass())
+        {
+            int n = guiComponents.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = guiComponents[i];
+                if (c.Started && c.IsActiveAndEnabled)
+                    c.OnGui();
+            }
+        }
+        gui.EndFrame();
+    }
+
+    private void EndOfFrame()
+    {
+        for (int i = 0; i < componentDestroyQueue.Count; i++)
+            DestroyComponentNow(componentDestroyQueue[i]);
+        componentDestroyQueue.Clear();
+        for (int i = 0; i < destroyQueue.Count; i++)
+            DestroyImmediate(destroyQueue[i]);
+        destroyQueue.Clear();
+        Compact();
+    }
+
+    private void Compact()
+    {
+        if (all.RemoveAll(isDestroyed) == 0)
+            return;
+        updaters.RemoveAll(isDestroyed);
+        lateUpdaters.RemoveAll(isDestroyed);
+        guiComponents.RemoveAll(isDestroyed);
+        pendingStart.RemoveAll(isDestroyed);
+    }
+
+    // ---- notifications ----
+
+    public void NotifyFocus(bool focused)
+    {
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].Awoken && !all[i].IsDestroyed)
+                all[i].OnFocusChanged(focused);
+    }
+
+    public void NotifyApplicationPause(bool paused)
+    {
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].Awoken && !all[i].IsDestroyed)
+                all[i].OnApplicationPause(paused);
+    }
+
+    // ---- destruction ----
+
+    /// <summary>Destroys the node and its subtree at the end of the current frame.</summary>
+    public void Destroy(Node node)
+    {
+        if (node.IsDestroyed || node.DestroyQueued)
+            return;
+        node.DestroyQueued = true;
+        destroyQueue.Add(node);
+    }
+
+    public void Destroy(Component component)
+    {
+        if (component.IsDestroyed || componentDestroyQueue.Contains(component))
+            return;
+        componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>Destroys the node and its subtree now.</summary>
+    public void DestroyImmediate(Node node)
+    {
+        if (node.IsDestroyed)
+            return;
+        node.DetachFromParentForDestroy();
+        DestroySubtree(node);
+        if (!stepping)
+            Compact();
+    }
+
+    private void DestroySubtree(Node node)
+    {
+        var kids = node.ChildList;
+        for (int i = kids.Count - 1; i >= 0; i--)
+            DestroySubtree(kids[i]);
+        var comps = node.ComponentList;
+        for (int i = comps.Count - 1; i >= 0; i--)
+            FinishComponent(comps[i]);
+        node.IsDestroyed = true;
+        NodeDestroyed?.Invoke(node);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        FinishComponent(c);
+        c.Node.DetachComponent(c);
+    }
+
+    private static void FinishComponent(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        if (c.EnableNotified)
+        {
+            c.EnableNotified = false;
+            c.OnDisable();
+        }
+        if (c.Awoken)
+            c.OnDestroy();
+        c.IsDestroyed = true;
+    }
+
+    /// <summary>Raised for every node destroyed, so a backend can release what it uploaded for it.</summary>
+    public event Action<Node>? NodeDestroyed;
+
+    // ---- templates ----
+
+    /// <summary>
+    /// Copies a template subtree (nodes and components) under a parent. References in the copied
+    /// components that point into the template are remapped to the copy; others are kept.
+    /// </summary>
+    public Node Instantiate(Node template, Node? parent = null, string? name = null)
+    {
+        var nodeMap = new Dictionary<Node, Node>();
+        var compMap = new Dictionary<Component, Component>();
+        var copies = new List<Component>();
+        using (BeginBuild())
+        {
+            var root = CopyNode(template, parent, nodeMap, compMap, copies);
+            if (name != null)
+                root.Name = name;
+            var fixer = new TemplateRemapper(nodeMap, compMap);
+            foreach (var c in copies)
+                fixer.Remap(c);
+            return root;
+        }
+    }
+
+    private Node CopyNode(Node src, Node? parent, Dictionary<Node, Node> nodeMap,
+        Dictionary<Component, Component> compMap, List<Component> copies)
+    {
+        var copy = CreateNode(src.Name, parent);
+        copy.SetLocalPose(src.LocalPosition, src.LocalRotation);
+        copy.LocalScale = src.LocalScale;
+        copy.SetActiveSelfRaw(src.ActiveSelf);
+        nodeMap[src] = copy;
+        foreach (var c in src.ComponentList)
+        {
+            if (c.IsDestroyed)
+                continue;
+            var cc = c.CloneForTemplate();
+            compMap[c] = cc;
+            copies.Add(cc);
+            copy.AttachComponent(cc);
+        }
+        foreach (var child in src.ChildList)
+            CopyNode(child, copy, nodeMap, compMap, copies);
+        return copy;
+    }
+
+    // ---- routines ----
+
+    /// <summary>A cooperative routine, resumed once per frame after the frame steps.</summary>
+    public Routine StartRoutine(IEnumerator body)
+    {
+        var r = new Routine(body);
+        routines.Add(r);
+        return r;
+    }
+
+    private void ResumeRoutines()
+    {
+        int n = routines.Count;
+        for (int i = 0; i < n; i++)
+            routines[i].Resume();
+        routines.RemoveAll(static r => r.IsDone);
+    }
+
+    /// <summary>Runs an action on the main thread at the next frame boundary (thread-safe).</summary>
+    public void Post(Action action) => mainThreadQueue.Enqueue(action);
+
+    private void DrainMainThreadQueue()
+    {
+        while (mainThreadQueue.TryDequeue(out var a))
+            a();
+    }
+}

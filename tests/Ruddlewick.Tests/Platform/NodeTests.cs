@@ -1,0 +1,130 @@
+using System.Numerics;
+using Ruddlewick.Platform;
+
+namespace Ruddlewick.Tests.Platform;
+
+public class NodeTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void WorldTransformFollowsAParentThatMovesAfterBeingRead()
+    {
+        var w = new World();
+        var parent = w.CreateNode("parent");
+        var child = w.CreateNode("child", parent);
+        var grandchild = w.CreateNode("grandchild", child);
+        child.LocalPosition = new Vector3(0, 0, 2);
+        grandchild.LocalPosition = new Vector3(1, 0, 0);
+
+        Near(new Vector3(1, 0, 2), grandchild.Position); // caches everything
+        parent.LocalPosition = new Vector3(10, 0, 0);
+        Near(new Vector3(11, 0, 2), grandchild.Position);
+        parent.LocalRotation = MathUtil.Euler(0, 90, 0);
+        // +z -> +x, +x -> -z
+        Near(new Vector3(12, 0, -1), grandchild.Position);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        Near(new Vector3(14, 0, -2), grandchild.Position);
+        Near(new Vector3(2, 2, 2), grandchild.LossyScale);
+    }
+
+    [Fact]
+    public void PointAndDirectionTransformsRoundTrip()
+    {
+        var w = new World();
+        var a = w.CreateNode("a");
+        a.LocalPosition = new Vector3(3, -1, 4);
+        a.LocalRotation = MathUtil.Euler(20, 35, -10);
+        a.LocalScale = new Vector3(1.5f, 0.5f, 2f);
+        var p = new Vector3(0.3f, 0.7f, -2f);
+        Near(p, a.InverseTransformPoint(a.TransformPoint(p)));
+        var d = new Vector3(0, 0, 1);
+        var wd = a.TransformDirection(d);
+        Assert.Equal(1f, wd.Length(), 4);
+        Near(a.Forward, wd);
+        Near(d, a.InverseTransformDirection(wd));
+    }
+
+    [Fact]
+    public void SetWorldPositionAndRotationUnderRotatedParent()
+    {
+        var w = new World();
+        var parent = w.CreateNode("p");
+        parent.LocalPosition = new Vector3(5, 0, 0);
+        parent.LocalRotation = MathUtil.Euler(0, 90, 0);
+        var child = w.CreateNode("c", parent);
+        child.Position = new Vector3(5, 0, 3);
+        Near(new Vector3(5, 0, 3), child.Position);
+        Near(new Vector3(-3, 0, 0), child.LocalPosition);
+        var wanted = MathUtil.Euler(0, 30, 0);
+        child.Rotation = wanted;
+        Assert.True(MathUtil.Angle(wanted, child.Rotation) < 0.01f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReparentingKeepsWorldOrLocalPlacement(bool keepWorld)
+    {
+        var w = new World();
+        var a = w.CreateNode("a");
+        a.LocalPosition = new Vector3(1, 2, 3);
+        var b = w.CreateNode("b");
+        b.LocalPosition = new Vector3(-4, 0, 0);
+        b.LocalRotation = MathUtil.Euler(0, 0, 90);
+        var c = w.CreateNode("c", a);
+        c.LocalPosition = new Vector3(0, 1, 0);
+        var worldBefore = c.Position;
+        c.SetParent(b, keepWorld);
+        if (keepWorld)
+            Near(worldBefore, c.Position);
+        else
+        {
+            Near(new Vector3(0, 1, 0), c.LocalPosition);
+            Near(new Vector3(-5, 0, 0), c.Position); // +y turned by +90 about z is -x
+        }
+        Assert.Same(b, c.Parent);
+        Assert.Empty(a.Children);
+    }
+
+    [Fact]
+    public void RotateLocalTurnsAboutTheNodesOwnAxis()
+    {
+        var w = new World();
+        var n = w.CreateNode("n");
+        n.LocalRotation = MathUtil.Euler(0, 90, 0); // forward is +x
+        n.RotateLocal(Vector3.UnitX, 90); // local x is world -z; pitch the nose down
+        Near(new Vector3(0, -1, 0), n.Forward);
+    }
+
+    [Fact]
+    public void FindsChildrenByNameAndPath()
+    {
+        var w = new World();
+        var root = w.CreateNode("cart");
+        var rider = w.CreateNode("rider", root);
+        var head = w.CreateNode("head", rider);
+        Assert.Same(rider, root.Find("rider"));
+        Assert.Same(head, root.Find("rider/head"));
+        Assert.Null(root.Find("head"));
+        Assert.Same(head, root.FindDeep("head"));
+        Assert.Null(root.Find("rider/nose"));
+    }
+
+    [Fact]
+    public void ActiveInHierarchyFollowsAncestors()
+    {
+        var w = new World();
+        var a = w.CreateNode("a");
+        var b = w.CreateNode("b", a);
+        var probe = b.AddComponent<LifecycleProbe>();
+        Assert.True(b.ActiveInHierarchy);
+        a.SetActive(false);
+        Assert.True(b.ActiveSelf);
+        Assert.False(b.ActiveInHierarchy);
+        Assert.False(probe.IsActiveAndEnabled);
+        a.SetActive(true);
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "OnEnable" }, probe.Calls);
+    }
+}
