@@ -31,6 +31,7 @@ public sealed class World
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<Component> deferredAwake = new();
     private readonly List<Routine> routines = new();
+    private readonly List<Volume> volumes = new();
     private readonly ConcurrentQueue<Action> mainThreadQueue = new();
     private readonly Dictionary<Type, Hooks> hookCache = new();
     private readonly Predicate<Component> isDestroyed = c => c.IsDestroyed;
@@ -400,6 +401,38 @@ public sealed class World
         foreach (var child in src.ChildList)
             CopyNode(child, copy, nodeMap, compMap, copies);
         return copy;
+    }
+
+    // ---- volumes ----
+
+    internal int VolumeCount => volumes.Count;
+
+    internal void AddVolume(Volume v)
+    {
+        v.RegistryIndex = volumes.Count;
+        volumes.Add(v);
+    }
+
+    internal void RemoveVolume(Volume v)
+    {
+        int i = v.RegistryIndex;
+        if (i < 0 || i >= volumes.Count || volumes[i] != v)
+            return;
+        int last = volumes.Count - 1;
+        volumes[i] = volumes[last];
+        volumes[i].RegistryIndex = i;
+        volumes.RemoveAt(last);
+        v.RegistryIndex = -1;
+    }
+
+    /// <summary>
+    /// Brings every volume's cached world shape up to date with moved nodes. Queries between two calls
+    /// see the shapes of the last call. Allocation-free: it runs every sub-step.
+    /// </summary>
+    public void SyncVolumes()
+    {
+        for (int i = 0; i < volumes.Count; i++)
+            volumes[i].Sync();
     }
 
     // ---- routines ----

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Ruddlewick.Platform;
+
+/// <summary>A box aligned with the world axes, as a centre and a half-size (kept non-negative).</summary>
+public readonly record struct AxisAlignedBox
+{
+    public AxisAlignedBox(Vector3 center, Vector3 halfSize)
+    {
+        Center = center;
+        HalfSize = Vector3.Abs(halfSize);
+    }
+
+    public Vector3 Center { get; }
+    public Vector3 HalfSize { get; }
+    public Vector3 Size => HalfSize * 2f;
+    public Vector3 Min => Center - HalfSize;
+    public Vector3 Max => Center + HalfSize;
+
+    public static AxisAlignedBox FromMinMax(Vector3 min, Vector3 max) =>
+        new((min + max) * 0.5f, (max - min) * 0.5f);
+
+    /// <summary>Squared distance to the nearest point of the box; 0 inside and on the surface.</summary>
+    public float SqrDistance(Vector3 p)
+    {
+        var outside = Vector3.Max(Vector3.Abs(p - Center) - HalfSize, Vector3.Zero);
+        return outside.LengthSquared();
+    }
+
+    /// <summary>Inside or on the surface.</summary>
+    public bool Contains(Vector3 p)
+    {
+        var d = Vector3.Abs(p - Center);
+        return d.X <= HalfSize.X && d.Y <= HalfSize.Y && d.Z <= HalfSize.Z;
+    }
+
+    /// <summary>The nearest point of the box; the point itself when inside.</summary>
+    public Vector3 ClosestPoint(Vector3 p) => Vector3.Clamp(p, Min, Max);
+
+    public bool Intersects(AxisAlignedBox other)
+    {
+        var d = Vector3.Abs(other.Center - Center);
+        var reach = HalfSize + other.HalfSize;
+        return d.X <= reach.X && d.Y <= reach.Y && d.Z <= reach.Z;
+    }
+
+    /// <summary>The smallest box holding this one and the point.</summary>
+    public AxisAlignedBox Encapsulate(Vector3 p) => FromMinMax(Vector3.Min(Min, p), Vector3.Max(Max, p));
+
+    public AxisAlignedBox Encapsulate(AxisAlignedBox other) =>
+        FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+}

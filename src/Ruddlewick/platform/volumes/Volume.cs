@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Ruddlewick.Platform;
+
+/// <summary>
+/// A shape fixed to its node. Queries read a world-space copy made at the last sync (World.SyncVolumes,
+/// or creation and enabling), so a moved node changes the answers only after the next sync; a sync
+/// skips volumes whose node and fields did not change.
+/// </summary>
+public abstract class Volume : Component
+{
+    private int syncedVersion;
+    private bool synced;
+
+    internal int RegistryIndex { get; set; } = -1;
+
+    /// <summary>The world box around the shape at the last sync.</summary>
+    public abstract AxisAlignedBox WorldBounds { get; }
+
+    /// <summary>The point of the volume nearest to a world point; the point itself when inside.</summary>
+    public abstract Vector3 ClosestPoint(Vector3 world);
+
+    /// <summary>Inside or on the surface.</summary>
+    public abstract bool Contains(Vector3 world);
+
+    public float SqrDistance(Vector3 world) => Vector3.DistanceSquared(ClosestPoint(world), world);
+
+    /// <summary>Brings this volume's world shape up to date now.</summary>
+    public void Sync()
+    {
+        var node = Node;
+        int version = node.TransformVersion;
+        if (synced && version == syncedVersion && !FieldsChanged())
+            return;
+        Recompute(node);
+        syncedVersion = version;
+        synced = true;
+    }
+
+    private protected abstract bool FieldsChanged();
+
+    private protected abstract void Recompute(Node node);
+
+    protected internal sealed override void Awake()
+    {
+        // A template copy carries the original's cache; it must not be trusted for the new node.
+        synced = false;
+        World.AddVolume(this);
+        Sync();
+    }
+
+    protected internal sealed override void OnEnable() => Sync();
+
+    protected internal sealed override void OnDestroy() => World.RemoveVolume(this);
+}
