@@ -1,0 +1,8 @@
+namespace Ruddlewick.Platform;
+
+public enum SceneOperationKind
+{
+    Load,
+    Unload,
+    ReleaseAssets,
+}

@@ -1,0 +1,9 @@
+namespace Ruddlewick.Platform;
+
+public enum SceneState
+{
+    Unloaded,
+    Loading,
+    Loaded,
+    Unloading,
+}

@@ -1,0 +1,248 @@
+namespace Ruddlewick.Platform;
+
+/// <summary>
+/// Loads scenes beside the ones already there and unloads them again. A load reads and builds the
+/// scene in the background, then attaches it under a root node named after the path at the next frame
+/// boundary; an unload destroys that root at the next frame boundary. Every failure is logged as one
+/// warning per attempt and leaves the scene unloaded. All methods are for the main thread.
+/// </summary>
+public sealed class SceneStreaming
+{
+    private readonly World world;
+    private readonly ISceneProvider provider;
+    private readonly GameLog log;
+    private readonly IBackgroundRunner runner;
+    private readonly Dictionary<string, SceneHandle> known = new(StringComparer.Ordinal);
+    private readonly HashSet<string> missing = new(StringComparer.Ordinal);
+
+    public SceneStreaming(World world, ISceneProvider provider, GameLog log, IBackgroundRunner? runner = null)
+    {
+        this.world = world ?? throw new ArgumentNullException(nameof(world));
+        this.provider = provider ?? throw new ArgumentNullException(nameof(provider));
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
+        this.runner = runner ?? new ThreadPoolRunner();
+    }
+
+    /// <summary>Raised on the main thread when unused assets are released, for the backend to free GPU copies.</summary>
+    public event Action? UnusedAssetsReleased;
+
+    /// <summary>How many asset releases have been carried out.</summary>
+    public int ReleaseCount { get; private set; }
+
+    public int LoadedCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var h in known.Values)
+                if (h.IsLoaded)
+                    n++;
+            return n;
+        }
+    }
+
+    /// <summary>
+    /// The scene at that path, or null when the provider has none. The provider is asked once per path;
+    /// later calls are a lookup (the journey asks every frame).
+    /// </summary>
+    public SceneHandle? Find(string path)
+    {
+        CheckPath(path);
+        if (known.TryGetValue(path, out var h))
+            return h;
+        if (missing.Contains(path))
+            return null;
+        bool exists;
+        try
+        {
+            exists = provider.Exists(path);
+        }
+        catch (Exception e)
+        {
+            log.Warning($"Scene '{path}' could not be looked up: {e.Message}");
+            exists = false;
+        }
+        if (!exists)
+        {
+            missing.Add(path);
+            return null;
+        }
+        h = new SceneHandle(path);
+        known.Add(path, h);
+        return h;
+    }
+
+    public bool IsLoaded(string path) => Find(path)?.IsLoaded ?? false;
+
+    /// <summary>Starts loading; while the scene is loading or loaded this returns the operation already under way.</summary>
+    public LoadOperation LoadAdditiveAsync(string path)
+    {
+        var h = Find(path);
+        if (h == null)
+        {
+            const string reason = "no such scene";
+            log.Warning($"Scene '{path}' failed to load: {reason}.");
+            return LoadOperation.Failed(path, SceneOperationKind.Load, reason);
+        }
+        switch (h.State)
+        {
+            case SceneState.Loading:
+                if (h.UnloadWhenLoaded != null)
+                {
+                    h.UnloadWhenLoaded.Finish(false, "a new load was asked for before the first one finished");
+                    h.UnloadWhenLoaded = null;
+                }
+                return h.Load!;
+            case SceneState.Loaded when h.IsLoaded:
+                return h.Load!;
+            case SceneState.Unloading:
+                return h.LoadWhenUnloaded ??= new LoadOperation(path, SceneOperationKind.Load);
+        }
+        // Unloaded, or loaded but its root was destroyed by someone else.
+        h.Root = null;
+        var op = new LoadOperation(path, SceneOperationKind.Load);
+        StartLoad(h, op);
+        return op;
+    }
+
+    /// <summary>Starts unloading; repeated calls while it runs return the same operation.</summary>
+    public LoadOperation UnloadAsync(string path)
+    {
+        CheckPath(path);
+        known.TryGetValue(path, out var h);
+        switch (h?.State)
+        {
+            case SceneState.Unloading:
+                return h.Unload!;
+            case SceneState.Loading:
+                return h.UnloadWhenLoaded ??= new LoadOperation(path, SceneOperationKind.Unload);
+            case SceneState.Loaded:
+                var op = new LoadOperation(path, SceneOperationKind.Unload);
+                h.State = SceneState.Unloading;
+                h.Unload = op;
+                world.Post(() => FinishUnload(h, op));
+                return op;
+        }
+        const string reason = "it is not loaded";
+        log.Warning($"Scene '{path}' cannot be unloaded: {reason}.");
+        return LoadOperation.Failed(path, SceneOperationKind.Unload, reason);
+    }
+
+    /// <summary>Asks the backend, at the next frame boundary, to free what no loaded scene uses any more.</summary>
+    public LoadOperation ReleaseUnusedAssets()
+    {
+        var op = new LoadOperation("", SceneOperationKind.ReleaseAssets);
+        world.Post(() =>
+        {
+            ReleaseCount++;
+            try
+            {
+                UnusedAssetsReleased?.Invoke();
+                op.Finish(true, null);
+            }
+            catch (Exception e)
+            {
+                log.Warning($"Releasing unused assets failed: {e.Message}");
+                op.Finish(false, e.Message);
+            }
+        });
+        return op;
+    }
+
+    private static void CheckPath(string path)
+    {
+        if (string.IsNullOrEmpty(path))
+            throw new ArgumentException("A scene path must be a non-empty string.", nameof(path));
+    }
+
+    private void StartLoad(SceneHandle h, LoadOperation op)
+    {
+        h.State = SceneState.Loading;
+        h.Load = op;
+        try
+        {
+            runner.Run(() => LoadInBackground(h, op));
+        }
+        catch (Exception e)
+        {
+            FailLoad(h, op, $"the background loader could not be started ({e.Message})");
+        }
+    }
+
+    // Background thread: only the provider's pure read and a post back to the main thread.
+    private void LoadInBackground(SceneHandle h, LoadOperation op)
+    {
+        PreparedScene? data = null;
+        string? error = null;
+        try
+        {
+            data = provider.Load(h.Path);
+            if (data == null)
+                error = "the provider returned no scene data";
+        }
+        catch (Exception e)
+        {
+            error = e.Message;
+        }
+        world.Post(() => FinishLoad(h, op, data, error));
+    }
+
+    private void FinishLoad(SceneHandle h, LoadOperation op, PreparedScene? data, string? error)
+    {
+        if (h.UnloadWhenLoaded is { } unload)
+        {
+            h.UnloadWhenLoaded = null;
+            h.State = SceneState.Unloaded;
+            h.Load = null;
+            op.Finish(false, "unloaded before it finished loading");
+            unload.Finish(true, null);
+            return;
+        }
+        if (error != null)
+        {
+            FailLoad(h, op, error);
+            return;
+        }
+        var root = world.CreateNode(h.Path);
+        try
+        {
+            using (world.BeginBuild())
+                provider.Attach(data!, world, root);
+        }
+        catch (Exception e)
+        {
+            world.DestroyImmediate(root);
+            FailLoad(h, op, $"attaching it failed ({e.Message})");
+            return;
+        }
+        h.Root = root;
+        h.State = SceneState.Loaded;
+        op.Finish(true, null);
+    }
+
+    private void FailLoad(SceneHandle h, LoadOperation op, string reason)
+    {
+        h.State = SceneState.Unloaded;
+        h.Load = null;
+        h.Root = null;
+        log.Warning($"Scene '{h.Path}' failed to load: {reason}");
+        op.Finish(false, reason);
+    }
+
+    private void FinishUnload(SceneHandle h, LoadOperation op)
+    {
+        var root = h.Root;
+        h.Root = null;
+        h.State = SceneState.Unloaded;
+        h.Load = null;
+        h.Unload = null;
+        if (root != null)
+            world.DestroyImmediate(root);
+        op.Finish(true, null);
+        if (h.LoadWhenUnloaded is { } next)
+        {
+            h.LoadWhenUnloaded = null;
+            StartLoad(h, next);
+        }
+    }
+}

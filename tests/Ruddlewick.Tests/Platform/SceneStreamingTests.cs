@@ -1,0 +1,343 @@
+using System.Collections;
+using Ruddlewick.Platform;
+
+namespace Ruddlewick.Tests.Platform;
+
+public class SceneStreamingTests
+{
+    private const float Dt = 1f / 60f;
+
+    /// <summary>Holds background work until the test releases it, on the test's own thread.</summary>
+    private sealed class HeldRunner : IBackgroundRunner
+    {
+        private readonly Queue<Action> held = new();
+        public int Pending => held.Count;
+        public void Run(Action work) => held.Enqueue(work);
+
+        public void ReleaseAll()
+        {
+            while (held.TryDequeue(out var w))
+                w();
+        }
+    }
+
+    /// <summary>Runs each piece of work on a thread of its own, which the test joins.</summary>
+    private sealed class ThreadRunner : IBackgroundRunner
+    {
+        private readonly List<Thread> threads = new();
+
+        public void Run(Action work)
+        {
+            var t = new Thread(() => work()) { IsBackground = true };
+            threads.Add(t);
+            t.Start();
+        }
+
+        public void JoinAll()
+        {
+            foreach (var t in threads)
+                Assert.True(t.Join(TimeSpan.FromSeconds(30)), "background load never finished");
+        }
+    }
+
+    private sealed class Prop : Component
+    {
+        public bool Destroyed;
+        protected internal override void OnDestroy() => Destroyed = true;
+    }
+
+    private sealed class PropList(string[] names) : PreparedScene
+    {
+        public string[] Names { get; } = names;
+    }
+
+    private sealed class ScriptedProvider : ISceneProvider
+    {
+        public readonly Dictionary<string, string[]> Scenes = new();
+        public readonly HashSet<string> FailLoad = new();
+        public readonly HashSet<string> FailAttach = new();
+        public readonly HashSet<string> NullData = new();
+        public int ExistsCalls;
+        public int LoadCalls;
+        public int LoadThread;
+        public int AttachThread;
+
+        public bool Exists(string path)
+        {
+            ExistsCalls++;
+            return Scenes.ContainsKey(path);
+        }
+
+        public PreparedScene Load(string path)
+        {
+            Interlocked.Increment(ref LoadCalls);
+            LoadThread = Environment.CurrentManagedThreadId;
+            if (FailLoad.Contains(path))
+                throw new IOException("disk on fire");
+            return NullData.Contains(path) ? null! : new PropList(Scenes[path]);
+        }
+
+        public void Attach(PreparedScene data, World world, Node root)
+        {
+            AttachThread = Environment.CurrentManagedThreadId;
+            foreach (var name in ((PropList)data).Names)
+                world.CreateNode(name, root).AddComponent<Prop>();
+            if (FailAttach.Contains(root.Name))
+                throw new InvalidOperationException("bad prefab");
+        }
+    }
+
+    private sealed class Fixture
+    {
+        public readonly World World = new();
+        public readonly ScriptedProvider Provider = new();
+        public readonly HeldRunner Runner = new();
+        public readonly MemoryLogSink Sink = new();
+        public readonly SceneStreaming Streaming;
+
+        public Fixture(IBackgroundRunner? runner = null)
+        {
+            Provider.Scenes["sectors/meadow"] = ["tree", "rock"];
+            Provider.Scenes["sectors/bridge"] = ["bridge"];
+            Streaming = new SceneStreaming(World, Provider, new GameLog(false, Sink), runner ?? Runner);
+        }
+
+        public void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+                World.Step(Dt);
+        }
+
+        public LoadOperation Loaded(string path)
+        {
+            var op = Streaming.LoadAdditiveAsync(path);
+            Runner.ReleaseAll();
+            Frames(1);
+            Assert.True(op.Succeeded, op.ToString());
+            return op;
+        }
+    }
+
+    [Fact]
+    public void ALoadHeldInTheBackgroundCompletesAtTheFrameAfterItIsReleased()
+    {
+        var f = new Fixture();
+        var op = f.Streaming.LoadAdditiveAsync("sectors/meadow");
+        f.Frames(3);
+        Assert.False(op.IsDone);
+        Assert.False(f.Streaming.IsLoaded("sectors/meadow"));
+        Assert.Equal(SceneState.Loading, f.Streaming.Find("sectors/meadow")!.State);
+        Assert.Null(f.World.FindRoot("sectors/meadow"));
+
+        f.Runner.ReleaseAll();
+        Assert.False(op.IsDone); // built, but not attached until the frame boundary
+        f.Frames(1);
+
+        Assert.True(op.IsDone);
+        Assert.True(op.Succeeded);
+        Assert.True(f.Streaming.IsLoaded("sectors/meadow"));
+        var root = f.World.FindRoot("sectors/meadow");
+        Assert.NotNull(root);
+        Assert.Same(root, f.Streaming.Find("sectors/meadow")!.Root);
+        Assert.Equal(["tree", "rock"], root.Children.Select(c => c.Name));
+        Assert.Equal(1, f.Streaming.LoadedCount);
+        Assert.Empty(f.Sink.Entries);
+    }
+
+    [Fact]
+    public void ARoutineWaitsForTheLoadAcrossFrames()
+    {
+        var f = new Fixture();
+        var op = f.Streaming.LoadAdditiveAsync("sectors/bridge");
+        long doneAtFrame = -1;
+        bool sawScene = false;
+        IEnumerator Wait()
+        {
+            while (!op.IsDone)
+                yield return null;
+            doneAtFrame = f.World.Time.FrameCount;
+            sawScene = f.World.FindRoot("sectors/bridge")?.Find("bridge") != null;
+        }
+        f.World.StartRoutine(Wait());
+
+        f.Frames(4);
+        Assert.Equal(-1, doneAtFrame);
+        f.Runner.ReleaseAll();
+        f.Frames(2);
+
+        Assert.Equal(5, doneAtFrame);
+        Assert.True(sawScene);
+    }
+
+    [Fact]
+    public void TheReadRunsOffTheMainThreadAndTheAttachOnIt()
+    {
+        var runner = new ThreadRunner();
+        var f = new Fixture(runner);
+        var op = f.Streaming.LoadAdditiveAsync("sectors/meadow");
+        runner.JoinAll();
+        f.Frames(1);
+
+        Assert.True(op.Succeeded);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, f.Provider.LoadThread);
+        Assert.Equal(Environment.CurrentManagedThreadId, f.Provider.AttachThread);
+    }
+
+    [Theory]
+    [InlineData("missing", "no such scene")]
+    [InlineData("load throws", "disk on fire")]
+    [InlineData("no data", "no scene data")]
+    [InlineData("attach throws", "bad prefab")]
+    public void AFailedLoadIsLoggedOncePerAttemptAndNeverLoaded(string how, string reason)
+    {
+        var f = new Fixture();
+        const string path = "sectors/broken";
+        if (how != "missing")
+            f.Provider.Scenes[path] = ["half", "built"];
+        if (how == "load throws") f.Provider.FailLoad.Add(path);
+        if (how == "no data") f.Provider.NullData.Add(path);
+        if (how == "attach throws") f.Provider.FailAttach.Add(path);
+
+        for (int attempt = 1; attempt <= 2; attempt++)
+        {
+            var op = f.Streaming.LoadAdditiveAsync(path);
+            f.Runner.ReleaseAll();
+            f.Frames(3);
+
+            Assert.True(op.IsDone);
+            Assert.False(op.Succeeded);
+            Assert.Contains(reason, op.Error);
+            Assert.False(f.Streaming.IsLoaded(path));
+            Assert.Null(f.World.FindRoot(path));
+            Assert.Equal(attempt, f.Sink.Count(LogLevel.Warning));
+            var warning = f.Sink.Entries[^1].Text;
+            Assert.Contains(path, warning);
+            Assert.Contains(reason, warning);
+        }
+        Assert.Equal(0, f.Streaming.LoadedCount);
+    }
+
+    [Fact]
+    public void LoadingAgainWhileLoadingOrLoadedReturnsTheSameOperation()
+    {
+        var f = new Fixture();
+        var first = f.Streaming.LoadAdditiveAsync("sectors/meadow");
+        Assert.Same(first, f.Streaming.LoadAdditiveAsync("sectors/meadow"));
+        Assert.Equal(1, f.Runner.Pending);
+        f.Runner.ReleaseAll();
+        f.Frames(1);
+        Assert.Same(first, f.Streaming.LoadAdditiveAsync("sectors/meadow"));
+        f.Frames(2);
+
+        Assert.Equal(1, f.Provider.LoadCalls);
+        Assert.Single(f.World.Roots, r => r.Name == "sectors/meadow");
+    }
+
+    [Fact]
+    public void UnloadDestroysTheSceneAtTheNextFrameAndItCanBeLoadedAgain()
+    {
+        var f = new Fixture();
+        f.Loaded("sectors/meadow");
+        f.Loaded("sectors/bridge");
+        var root = f.World.FindRoot("sectors/meadow")!;
+        var prop = root.Find("tree")!.GetComponent<Prop>()!;
+
+        var op = f.Streaming.UnloadAsync("sectors/meadow");
+        Assert.Same(op, f.Streaming.UnloadAsync("sectors/meadow"));
+        Assert.False(op.IsDone);
+        f.Frames(1);
+
+        Assert.True(op.Succeeded);
+        Assert.False(f.Streaming.IsLoaded("sectors/meadow"));
+        Assert.True(root.IsDestroyed);
+        Assert.True(prop.Destroyed);
+        Assert.Null(f.World.FindRoot("sectors/meadow"));
+        Assert.True(f.Streaming.IsLoaded("sectors/bridge"));
+
+        var again = f.Loaded("sectors/meadow");
+        Assert.NotSame(root, f.Streaming.Find("sectors/meadow")!.Root);
+        Assert.True(again.Succeeded);
+        Assert.Equal(3, f.Provider.LoadCalls);
+    }
+
+    [Theory]
+    [InlineData("sectors/meadow")] // known, never loaded
+    [InlineData("sectors/nowhere")] // not a scene at all
+    public void UnloadingWhatIsNotLoadedFailsWithAWarning(string path)
+    {
+        var f = new Fixture();
+        var op = f.Streaming.UnloadAsync(path);
+        Assert.True(op.IsDone);
+        Assert.False(op.Succeeded);
+        Assert.Contains(path, Assert.Single(f.Sink.Entries).Text);
+    }
+
+    [Fact]
+    public void AnUnloadAskedForDuringTheLoadDiscardsTheScene()
+    {
+        var f = new Fixture();
+        var load = f.Streaming.LoadAdditiveAsync("sectors/meadow");
+        var unload = f.Streaming.UnloadAsync("sectors/meadow");
+        f.Runner.ReleaseAll();
+        f.Frames(1);
+
+        Assert.True(unload.Succeeded);
+        Assert.True(load.IsDone);
+        Assert.False(load.Succeeded);
+        Assert.False(f.Streaming.IsLoaded("sectors/meadow"));
+        Assert.Null(f.World.FindRoot("sectors/meadow"));
+    }
+
+    [Fact]
+    public void ALoadAskedForDuringTheUnloadStartsOnceTheUnloadIsDone()
+    {
+        var f = new Fixture();
+        f.Loaded("sectors/meadow");
+        var unload = f.Streaming.UnloadAsync("sectors/meadow");
+        var reload = f.Streaming.LoadAdditiveAsync("sectors/meadow");
+        f.Frames(1);
+        Assert.True(unload.Succeeded);
+        Assert.False(reload.IsDone);
+        f.Runner.ReleaseAll();
+        f.Frames(1);
+
+        Assert.True(reload.Succeeded);
+        Assert.True(f.Streaming.IsLoaded("sectors/meadow"));
+        Assert.Single(f.World.Roots, r => r.Name == "sectors/meadow");
+    }
+
+    [Fact]
+    public void FindAsksTheProviderOncePerPathAndAllocatesNothingAfterwards()
+    {
+        var f = new Fixture();
+        Assert.Null(f.Streaming.Find("sectors/nowhere"));
+        Assert.NotNull(f.Streaming.Find("sectors/meadow"));
+        Assert.Equal(2, f.Provider.ExistsCalls);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool any = false;
+        for (int i = 0; i < 1000; i++)
+            any |= f.Streaming.Find("sectors/nowhere") != null || f.Streaming.IsLoaded("sectors/meadow");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.False(any);
+        Assert.Equal(2, f.Provider.ExistsCalls);
+        Assert.Empty(f.Sink.Entries);
+    }
+
+    [Fact]
+    public void ReleasingUnusedAssetsCallsTheBackendAtTheNextFrame()
+    {
+        var f = new Fixture();
+        int released = 0;
+        f.Streaming.UnusedAssetsReleased += () => released++;
+        var op = f.Streaming.ReleaseUnusedAssets();
+        Assert.False(op.IsDone);
+        Assert.Equal(0, f.Streaming.ReleaseCount);
+        f.Frames(1);
+
+        Assert.True(op.Succeeded);
+        Assert.Equal(1, released);
+        Assert.Equal(1, f.Streaming.ReleaseCount);
+    }
+}
