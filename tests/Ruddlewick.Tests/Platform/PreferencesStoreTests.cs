@@ -174,6 +174,17 @@ public class PreferencesStoreTests
     }
 
     [Fact]
+    public void AnInMemoryStoreKeepsValuesWithoutAFile()
+    {
+        var store = PreferencesStore.InMemory();
+        store.SetInt("RWK.CalmCamera", 1);
+        store.Flush();
+        Assert.False(store.Persistent);
+        Assert.Null(store.FilePath);
+        Assert.Equal(1, store.GetInt("RWK.CalmCamera", 0));
+    }
+
+    [Fact]
     public void AFlushLeavesOnlyTheFileBehind()
     {
         using var f = new Fixture();

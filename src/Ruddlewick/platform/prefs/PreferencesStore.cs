@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Ruddlewick.Platform;
@@ -41,6 +40,11 @@ public sealed class PreferencesStore
         FilePath = Path.Combine(folder, FileName);
         Load(FilePath);
     }
+
+    private PreferencesStore(GameLog log) => this.log = log;
+
+    /// <summary>A store that never touches the disk (headless runs, tests); it logs nothing.</summary>
+    public static PreferencesStore InMemory() => new(new GameLog(false));
 
     /// <summary>The store for the real user environment.</summary>
     public static PreferencesStore ForUser(GameLog log) => new(Environment.GetEnvironmentVariable, log);
@@ -193,6 +197,4 @@ public sealed class PreferencesStore
         {
         }
     }
-
-    public override string ToString() => Encoding.UTF8.GetString(Serialize());
 }
