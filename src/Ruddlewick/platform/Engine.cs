@@ -33,7 +33,7 @@ public sealed class Engine
         log ??= new GameLog(development);
         var screen = new ScreenInfo();
         var app = new AppServices(screen, new NoBrowser(), log.Warning, development);
-        prefs ??= new PreferencesStore(static _ => null, log);
+        prefs ??= PreferencesStore.InMemory();
         return new Engine(new World(), screen, new InputState(screen), app, log, prefs);
     }
 
