@@ -1,0 +1,7 @@
+namespace Ruddlewick.Platform;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+}

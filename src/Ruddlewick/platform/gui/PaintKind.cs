@@ -1,0 +1,9 @@
+namespace Ruddlewick.Platform;
+
+public enum PaintKind
+{
+    Rect,
+    Texture,
+    NineSlice,
+    Text,
+}
