@@ -29,7 +29,7 @@ internal static class TestClips
         return new AudioClip(name, data, frequency);
     }
 
-    /// <summary>Renders a mono mixer for the given frames.</summary>
+    /// <summary>Renders that many frames, every channel interleaved.</summary>
     public static float[] Render(AudioMixer mixer, int frames)
     {
         var buffer = new float[frames * mixer.Channels];
