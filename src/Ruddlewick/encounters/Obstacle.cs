@@ -1,0 +1,82 @@
+using System.Numerics;
+using Ruddlewick.Platform;
+
+namespace Ruddlewick;
+
+/// <summary>
+/// A fixed obstacle beside or over the track. Once per run it resolves as a hit (the head sphere touched
+/// <see cref="danger"/>) or as a dodge, a near one when the head touched <see cref="nearMiss"/> on the
+/// way. It resolves when the head crosses the mid-plane of <see cref="scoringTrigger"/> going forward.
+/// </summary>
+public sealed class Obstacle : Component
+{
+    /// <summary>Heads further than 10 m from the obstacle's node are not tested (squared metres).</summary>
+    public const float TestRangeSquared = 100f;
+
+    public BoxVolume? danger;
+    public BoxVolume? nearMiss;
+    public BoxVolume? scoringTrigger;
+    public SafeSide safeSide = SafeSide.Left;
+    public bool tutorial;
+
+    private bool near;
+
+    public bool Resolved { get; private set; }
+    public bool Hit { get; private set; }
+
+    public void ResetObstacle()
+    {
+        near = false;
+        Resolved = false;
+        Hit = false;
+    }
+
+    /// <summary>True when the sphere touches or overlaps the volume, as of the volume's last sync.</summary>
+    public static bool OverlapsSphere(Volume? volume, Vector3 center, float radius)
+    {
+        if (volume == null)
+            return false;
+        return Vector3.DistanceSquared(volume.ClosestPoint(center), center) <= radius * radius;
+    }
+
+    /// <summary>One sub-step: static overlap tests at the head's new centre, and the plane crossing since the last one.</summary>
+    public void Sample(DuckHeadHitbox head, Vector3 previousCenter, IEncounterReports run)
+    {
+        if (!IsActiveAndEnabled || Resolved)
+            return;
+        var c = head.Center;
+        if (Vector3.DistanceSquared(c, Node.Position) > TestRangeSquared)
+            return;
+        float radius = head.Radius;
+
+        if (!Hit && OverlapsSphere(danger, c, radius))
+        {
+            Hit = true;
+            run.RegisterHit();
+        }
+        if (OverlapsSphere(nearMiss, c, radius))
+            near = true;
+
+        if (!Crossed(previousCenter, c))
+            return;
+        Resolved = true;
+        if (!Hit)
+            run.RegisterDodge(near);
+    }
+
+    // Only the width and height bound the crossing; the trigger's depth is not used.
+    private bool Crossed(Vector3 previous, Vector3 current)
+    {
+        if (scoringTrigger == null)
+            return false;
+        var frame = scoringTrigger.Node;
+        var m = scoringTrigger.center;
+        var s = scoringTrigger.size;
+        var p = frame.InverseTransformPoint(previous);
+        var q = frame.InverseTransformPoint(current);
+        return p.Z - m.Z < 0f
+            && q.Z - m.Z >= 0f
+            && MathF.Abs(q.X - m.X) < s.X * 0.5f
+            && MathF.Abs(q.Y - m.Y) < s.Y * 0.5f;
+    }
+}
