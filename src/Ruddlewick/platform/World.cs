@@ -48,6 +48,7 @@ public sealed class World
     }
 
     public Clock Time { get; } = new();
+    public RenderRegistry Render { get; } = new();
 
     /// <summary>The GUI system, when the game has one.</summary>
     public IGuiFrame? Gui { get; set; }

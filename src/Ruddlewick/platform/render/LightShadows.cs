@@ -1,0 +1,8 @@
+namespace Ruddlewick.Platform;
+
+public enum LightShadows
+{
+    None,
+    Hard,
+    Soft,
+}

@@ -1,0 +1,44 @@
+namespace Ruddlewick.Platform;
+
+/// <summary>Draws a mesh with a material at its node. Hidden by disabling it or deactivating its node.</summary>
+public sealed class MeshRenderer : RenderComponent
+{
+    private Mesh? mesh;
+    private Material? material;
+    private bool castShadows = true;
+    private bool receiveShadows = true;
+
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set { if (!ReferenceEquals(mesh, value)) { mesh = value; Changed(); } }
+    }
+
+    public Material? Material
+    {
+        get => material;
+        set { if (!ReferenceEquals(material, value)) { material = value; Changed(); } }
+    }
+
+    public bool CastShadows
+    {
+        get => castShadows;
+        set { if (castShadows != value) { castShadows = value; Changed(); } }
+    }
+
+    public bool ReceiveShadows
+    {
+        get => receiveShadows;
+        set { if (receiveShadows != value) { receiveShadows = value; Changed(); } }
+    }
+
+    /// <summary>Enabled and its node active in the hierarchy.</summary>
+    public bool Shown => IsActiveAndEnabled;
+
+    /// <summary>Shown, with a live mesh and material to draw.</summary>
+    public bool IsDrawn => IsActiveAndEnabled && mesh is { IsDestroyed: false } && material is { IsDestroyed: false };
+
+    private protected override void Join(RenderRegistry registry) => registry.MeshRenderers.Add(this);
+
+    private protected override void Leave(RenderRegistry registry) => registry.MeshRenderers.Remove(this);
+}
