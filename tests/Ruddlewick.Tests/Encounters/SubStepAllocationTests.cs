@@ -1,0 +1,52 @@
+using System.Numerics;
+using Ruddlewick.Platform;
+using Ruddlewick.Tests.Presentation;
+
+namespace Ruddlewick.Tests.Encounters;
+
+/// <summary>The rider's share of a 5 ms sub-step runs up to 50 times a frame and must not allocate.</summary>
+public class SubStepAllocationTests
+{
+    [Fact]
+    public void TiltDuckPoseAndObstacleSamplingAllocateNothing()
+    {
+        var state = new InputState(new ScreenInfo());
+        var script = new ScriptedInput { GravityPresent = true, TouchPresent = true };
+        script.SetGravity(new Vector3(0.2f, -1f, 0f));
+        script.BeginTouch(1, new Vector2(1160f, 90f));
+        script.BeginTouch(2, new Vector2(100f, 500f));
+        script.Press(Key.D);
+        script.Apply(state);
+
+        var rig = new RiderRig();
+        TiltInputProvider tilt;
+        using (rig.World.BeginBuild())
+        {
+            tilt = rig.World.CreateNode("input").AddComponent<TiltInputProvider>();
+            tilt.input = state;
+        }
+        var duck = new DuckAction();
+        var obstacle = BeamFactory.Build(rig.World, rig.Cart.TransformPoint(new Vector3(0f, 0f, 3f)), rig.Cart.Rotation);
+        var run = new ReportRecorder();
+
+        void SubSteps(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var previous = rig.Hitbox.Center;
+                tilt.Sample(0.005f, true);
+                bool ducking = duck.Tick(DuckInput.Held(state, false), 0.005f);
+                rig.Rider.Apply(tilt.LeanInput, i * 0.005f, 0.005f, 8f, 1, false, ducking);
+                rig.World.SyncVolumes();
+                obstacle.Sample(rig.Hitbox, previous, run);
+            }
+        }
+
+        SubSteps(50);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SubSteps(1000);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0L, allocated);
+        Assert.True(duck.Active || duck.NeedsRelease, "the touch held the duck button throughout");
+    }
+}
