@@ -311,6 +311,14 @@ public sealed class World
         componentDestroyQueue.Add(component);
     }
 
+    /// <summary>Destroys one component now, leaving its node.</summary>
+    public void DestroyImmediate(Component component)
+    {
+        DestroyComponentNow(component);
+        if (!stepping)
+            Compact();
+    }
+
     /// <summary>Destroys the node and its subtree now.</summary>
     public void DestroyImmediate(Node node)
     {
