@@ -37,6 +37,7 @@ public sealed partial class RunManager
         if (invulnerable)
             return;
         score?.Hit();
+        rider?.Bonk();
         chase?.Impact();
         BonkSpeed();
         PlayCue(AudioCue.Bonk);

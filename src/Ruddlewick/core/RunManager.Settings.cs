@@ -53,9 +53,7 @@ public sealed partial class RunManager
         LoadHand(prefs.GetInt(LeftHandedKey, 0) != 0);
     }
 
-    private void LoadHand(bool leftHanded)
-    {
-    }
+    private static void LoadHand(bool leftHanded) => DuckInput.LeftHanded = leftHanded;
 
     private void SaveSetting(string key, bool value)
     {
@@ -100,6 +98,12 @@ public sealed partial class RunManager
         ImmortalMode = !ImmortalMode;
         SaveSetting(ImmortalModeKey, ImmortalMode);
         ResetRun();
+    }
+
+    public void ToggleHand()
+    {
+        DuckInput.LeftHanded = !DuckInput.LeftHanded;
+        SaveSetting(LeftHandedKey, DuckInput.LeftHanded);
     }
 
     public void ToggleCalm()

@@ -8,7 +8,7 @@ namespace Ruddlewick;
 /// development shortcuts and advances the run; while running it cuts the frame into sub-steps of at
 /// most 5 ms and drives every gameplay component in a fixed order.
 /// </summary>
-public sealed partial class RunManager : Component
+public sealed partial class RunManager : Component, IEncounterReports
 {
     public const float SubStep = 0.005f;
     public const float MaxFrame = 0.25f;
@@ -20,9 +20,14 @@ public sealed partial class RunManager : Component
     public ChaseCamera? chase;
     public FinishTrigger? finish;
     public ScoreManager? score;
+    public TiltInputProvider? input;
+    public RiderLeanController? rider;
+    public DuckHeadHitbox? head;
+    public List<Obstacle> obstacles = new();
     public bool invulnerable;
 
     private float announcementTime;
+    private bool duckHeld;
 
     public RunState State { get; private set; } = RunState.MainMenu;
     public float StateTime { get; private set; }
@@ -31,6 +36,24 @@ public sealed partial class RunManager : Component
     public bool Won { get; private set; }
     public string Announcement { get; private set; } = "";
     public bool ShowDebug { get; set; }
+
+    /// <summary>The duck action, owned by the controller.</summary>
+    public DuckAction Duck { get; } = new();
+    public float LastDuckStart { get; private set; } = -100f;
+    public bool PracticedDuck { get; private set; }
+    public bool PracticedRelease { get; private set; }
+
+    public int ActiveObstacleCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var o in obstacles)
+                if (o.IsActiveAndEnabled)
+                    n++;
+            return n;
+        }
+    }
 
     /// <summary>How many sub-steps the last running tick was cut into (shown by the debug overlay).</summary>
     public int LastSubSteps { get; private set; }
@@ -198,13 +221,17 @@ public sealed partial class RunManager : Component
             for (int i = 0; i < n && State == RunState.Running; i++)
                 StepRunning(step);
         }
+        else if (State is RunState.Crashed or RunState.Finished or RunState.Results)
+            rider?.Apply(0f, RunTime + StateTime, dt, 0f, score?.Bonks ?? 0, State == RunState.Crashed, false);
     }
 
     private void StepRunning(float dt)
     {
         var cart = rail?.cart;
+        var previousHead = head != null ? head.Center : Vector3.Zero;
         var previousCart = cart?.Position ?? Vector3.Zero;
 
+        input?.Sample(dt, true);
         RunTime += dt;
 
         if (rail == null)
@@ -218,9 +245,33 @@ public sealed partial class RunManager : Component
         if (rail.Distance >= rail.Length)
             rail.Speed = 0f;
 
+        bool ducking = Duck.Tick(engine != null && DuckInput.Held(engine.Input), dt);
+        if (ducking)
+        {
+            if (!duckHeld)
+                LastDuckStart = RunTime;
+            PracticedDuck = true;
+        }
+        else if (duckHeld)
+            PracticedRelease = true;
+        duckHeld = ducking;
+
+        float lean = input?.LeanInput ?? 0f;
+        rider?.Apply(lean, RunTime, dt, v, score?.Bonks ?? 0, false, ducking);
+
         if (State != RunState.Running)
             return;
         World.SyncVolumes();
+
+        if (head != null)
+        {
+            for (int i = 0; i < obstacles.Count; i++)
+            {
+                obstacles[i].Sample(head, previousHead, this);
+                if (State != RunState.Running)
+                    return;
+            }
+        }
 
         float p = rail.Length > 0f ? rail.Distance / rail.Length : 0f;
         bool crossed = finish != null && cart != null && finish.Crossed(previousCart, cart.Position);
@@ -233,6 +284,7 @@ public sealed partial class RunManager : Component
         Won = true;
         score?.Finish();
         RecordWonRun();
+        rider?.Celebrate();
         if (rail != null)
             rail.Speed = 0f;
         Enter(RunState.Finished);
@@ -244,7 +296,12 @@ public sealed partial class RunManager : Component
         IsPaused = false;
         Won = false;
         RunTime = 0f;
+        Duck.Reset();
         ResetHealth();
+        LastDuckStart = -100f;
+        PracticedDuck = false;
+        PracticedRelease = false;
+        duckHeld = false;
         ConfigureEncounters();
         score?.ResetScore();
         speed?.ResetSpeed();
@@ -254,6 +311,9 @@ public sealed partial class RunManager : Component
             rail.Speed = 0f;
         }
         CalibrateInput();
+        rider?.ResetRider();
+        foreach (var o in obstacles)
+            o.ResetObstacle();
         Announcement = "";
         announcementTime = 0f;
         chase?.Snap();
@@ -270,8 +330,23 @@ public sealed partial class RunManager : Component
     {
     }
 
-    private void CalibrateInput()
+    private void CalibrateInput() => input?.Calibrate();
+
+    /// <summary>The tilt hint while a tutorial obstacle is just ahead of the cart.</summary>
+    public string TutorialText()
     {
+        if (State != RunState.Running || rail?.cart == null)
+            return "";
+        var cart = rail.cart;
+        foreach (var o in obstacles)
+        {
+            if (!o.IsActiveAndEnabled || !o.tutorial || o.Resolved)
+                continue;
+            float z = cart.InverseTransformPoint(o.Node.Position).Z;
+            if (z > -1f && z < 24f)
+                return o.safeSide == SafeSide.Left ? "<   TILT LEFT!" : "TILT RIGHT!   >";
+        }
+        return "";
     }
 
     private void SetSleep(SleepTimeout value)
