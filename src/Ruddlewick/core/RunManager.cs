@@ -24,6 +24,7 @@ public sealed partial class RunManager : Component, IEncounterReports
     public RiderLeanController? rider;
     public DuckHeadHitbox? head;
     public List<Obstacle> obstacles = new();
+    public AudioManager? audioManager;
     public bool invulnerable;
 
     private float announcementTime;
@@ -223,6 +224,8 @@ public sealed partial class RunManager : Component, IEncounterReports
         }
         else if (State is RunState.Crashed or RunState.Finished or RunState.Results)
             rider?.Apply(0f, RunTime + StateTime, dt, 0f, score?.Bonks ?? 0, State == RunState.Crashed, false);
+
+        audioManager?.SetRail(State == RunState.Running && rail != null ? rail.Speed : 0f);
     }
 
     private void StepRunning(float dt)
@@ -326,9 +329,7 @@ public sealed partial class RunManager : Component, IEncounterReports
         SetSleep(next is RunState.Running or RunState.Finished && !IsPaused ? SleepTimeout.NeverSleep : SleepTimeout.SystemSetting);
     }
 
-    private void PlayCue(AudioCue cue)
-    {
-    }
+    private void PlayCue(AudioCue cue) => audioManager?.PlayCue(cue);
 
     private void CalibrateInput() => input?.Calibrate();
 
