@@ -66,6 +66,7 @@ public sealed partial class RunManager
     public void ConfigureEncounters()
     {
         attackCount = 0;
+        ConfigureAttackRoutes();
         int stored = Prefs?.GetInt(BestKey, 0) ?? 0;
         BestClears = Math.Clamp(stored, 0, attackCount);
     }

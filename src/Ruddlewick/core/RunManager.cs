@@ -262,6 +262,7 @@ public sealed partial class RunManager : Component, IEncounterReports
         float lean = input?.LeanInput ?? 0f;
         rider?.Apply(lean, RunTime, dt, v, score?.Bonks ?? 0, false, ducking);
 
+        AdvanceAttacks(v, previousHead);
         if (State != RunState.Running)
             return;
         World.SyncVolumes();
@@ -328,6 +329,14 @@ public sealed partial class RunManager : Component, IEncounterReports
         StateTime = 0f;
         SetSleep(next is RunState.Running or RunState.Finished && !IsPaused ? SleepTimeout.NeverSleep : SleepTimeout.SystemSetting);
     }
+
+    // The creature attacks live in a file of their own; these are the run controller's calls into them.
+    partial void ConfigureAttackRoutes();
+
+    partial void ResetAttacks();
+
+    /// <summary>Advances every attack in list order; stops at once when a report ends the run.</summary>
+    partial void AdvanceAttacks(float speed, Vector3 previousHead);
 
     private void PlayCue(AudioCue cue) => audioManager?.PlayCue(cue);
 
