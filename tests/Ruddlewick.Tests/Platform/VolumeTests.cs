@@ -214,7 +214,9 @@ public class VolumeTests
             w.SyncVolumes();
             sum += box.SqrDistance(Vector3.Zero) + sphere.SqrDistance(Vector3.Zero) + box.WorldBounds.SqrDistance(Vector3.Zero);
         }
-        Work(0);
+        // Warm past the runtime's tier-up so its one-off work is not counted.
+        for (int i = 0; i < 200; i++)
+            Work(i);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 1; i <= 1000; i++)
