@@ -1,0 +1,79 @@
+using Ruddlewick.Platform;
+
+namespace Ruddlewick;
+
+/// <summary>
+/// Makes the game's theme clips from their sheets on a worker task and hands each to the music
+/// director at a frame boundary as soon as it is ready, title first, so start-up never waits for
+/// music and the director simply hears silence until a theme arrives.
+/// </summary>
+public static class MusicLibrary
+{
+    /// <summary>The game's own themes; the two chapter airs go to the given chapters of a journey.</summary>
+    public static ThemeOrder[] Standard(int meadowChapter = 1, int forestChapter = 3) =>
+    [
+        new(ThemeRole.Title, 0, TitleThemeSheet.Score),
+        new(ThemeRole.Ride, 0, RideThemeSheet.Score),
+        new(ThemeRole.Dragon, 0, DragonThemeSheet.Score),
+        new(ThemeRole.Chapter, meadowChapter, MeadowWaltzSheet.Score),
+        new(ThemeRole.Chapter, forestChapter, ForestAirSheet.Score),
+    ];
+
+    /// <summary>
+    /// Renders the orders in turn off the main thread. The returned task ends when the last clip has
+    /// been posted (it is set on the director at the next frame boundary of <paramref name="world"/>).
+    /// A sheet that fails is logged and skipped; the others still come.
+    /// </summary>
+    public static Task Deliver(IReadOnlyList<ThemeOrder> orders, World world, MusicDirector director, GameLog? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(orders);
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(director);
+        foreach (ThemeOrder order in orders)
+        {
+            if (order.Role == ThemeRole.Chapter && (order.Chapter < 0 || order.Chapter >= director.chapterThemes.Length))
+                throw new ArgumentOutOfRangeException(nameof(orders), order.Chapter, $"Chapter {order.Chapter} has no theme slot (0..{director.chapterThemes.Length - 1}).");
+        }
+        ThemeOrder[] work = orders.ToArray();
+        double crossfade = director.crossfadeSeconds;
+        return Task.Run(() =>
+        {
+            foreach (ThemeOrder order in work)
+            {
+                AudioClip clip;
+                try
+                {
+                    ThemeScore score = order.Sheet();
+                    clip = new AudioClip(score.Name, ThemeRenderer.Render(score, crossfade));
+                }
+                catch (Exception e) when (e is FormatException or ArgumentException)
+                {
+                    log?.Error($"Music theme for {order.Role} could not be made: {e.Message}");
+                    continue;
+                }
+                world.Post(() => Hand(director, order, clip));
+            }
+        });
+    }
+
+    private static void Hand(MusicDirector director, ThemeOrder order, AudioClip clip)
+    {
+        if (director.IsDestroyed)
+            return;
+        switch (order.Role)
+        {
+            case ThemeRole.Title:
+                director.titleTheme = clip;
+                break;
+            case ThemeRole.Ride:
+                director.rideTheme = clip;
+                break;
+            case ThemeRole.Dragon:
+                director.dragonTheme = clip;
+                break;
+            default:
+                director.chapterThemes[order.Chapter] = clip;
+                break;
+        }
+    }
+}
