@@ -1,0 +1,39 @@
+namespace Ruddlewick.Tests.Models;
+
+/// <summary>
+/// The whole visible scene has to stay near 150k triangles on a software renderer, so every prop has a
+/// budget; the landmarks also have a floor so they cannot quietly lose their detail.
+/// </summary>
+public class ModelBudgetTests
+{
+    [Theory]
+    [InlineData(ModelNames.Tree, 60, 300)]
+    [InlineData(ModelNames.Pine, 40, 300)]
+    [InlineData(ModelNames.Bush, 40, 200)]
+    [InlineData(ModelNames.Rock, 40, 200)]
+    [InlineData(ModelNames.Flowers, 40, 200)]
+    [InlineData(ModelNames.House, 100, 400)]
+    [InlineData(ModelNames.Fence, 30, 120)]
+    [InlineData(ModelNames.Windmill, 150, 600)]
+    [InlineData(ModelNames.Station, 1000, 2000)]
+    [InlineData(ModelNames.Castle, 3000, 6000)]
+    public void EveryVariantStaysWithinItsTriangleBudget(string name, int least, int most)
+    {
+        var catalog = new ModelCatalog();
+        for (int seed = 0; seed < 64; seed++)
+            Assert.InRange(catalog.TriangleCount(name, seed), least, most);
+    }
+
+    [Fact]
+    public void EachPropIsOneDrawExceptTheLandmarks()
+    {
+        var catalog = new ModelCatalog();
+        foreach (var name in catalog.Names)
+        {
+            int pieces = catalog.Look(name, 0).Count;
+            // Landmarks add one glossy piece (roofs, banners, sails); everything else is a single mesh.
+            int allowed = name is ModelNames.Windmill or ModelNames.Station or ModelNames.Castle ? 2 : 1;
+            Assert.True(pieces <= allowed, $"{name} draws {pieces} meshes");
+        }
+    }
+}
