@@ -25,6 +25,7 @@ public sealed partial class RunManager : Component, IEncounterReports
     public DuckHeadHitbox? head;
     public List<Obstacle> obstacles = new();
     public AudioManager? audioManager;
+    public MusicDirector? music;
     public bool invulnerable;
 
     private float announcementTime;

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Ruddlewick.Platform;
+
+namespace Ruddlewick;
+
+/// <summary>
+/// Builds the castle ride: one rail of about a kilometre from the station through meadows and woods to
+/// the royal castle, with the cart, the track, the finish line, the scenery and the run controller.
+/// All data files are read and checked first; nodes are only made once everything is known good.
+/// </summary>
+public static class CastleRideBuilder
+{
+    public const string SceneName = "castle-ride";
+
+    /// <summary>Builds the scene; <paramref name="music"/> off skips rendering the themes (tests, benchmarks).</summary>
+    public static RideScene Build(Engine engine, string? contentRoot = null, bool music = true)
+    {
+        var catalog = new ModelCatalog();
+        var content = RideContent.Load(contentRoot ?? RideContent.DefaultRoot, SceneName, catalog.Names);
+        var world = engine.World;
+        using (world.BeginBuild())
+        {
+            var root = world.CreateNode("Castle ride");
+            var tuning = content.Tuning;
+
+            var railNode = world.CreateNode("Rail", root);
+            var spline = railNode.AddComponent<RailSpline>();
+            spline.SetKnots(content.Knots);
+            var rail = railNode.AddComponent<RailSplineFollower>();
+            rail.route = spline;
+            rail.RebuildCache();
+
+            var ground = new GroundShape(rail);
+            var placer = new RailPlacer(rail, ground.Height);
+            EnvironmentSetup.Apply(world.Render.Settings, content.Scene.Environment);
+
+            var cart = DuckCartModel.Build(world, root);
+            rail.cart = cart;
+            rail.SetDistance(0f);
+            var rider = cart.AddComponent<RiderLeanController>();
+            rider.tuning = tuning;
+            DuckCartModel.WireRider(cart, rider);
+            var head = cart.FindDeep("head")?.GetComponent<DuckHeadHitbox>()
+                ?? throw new InvalidOperationException("The duck cart model has no head hitbox.");
+
+            var track = world.CreateNode("Track", root).AddComponent<TrackGenerator>();
+            track.engine = engine;
+            track.rail = rail;
+            track.railMaterial = SolidMaterial("Rail steel", content.Scene.Track.RailColor, 0.6f, 0.5f);
+            track.sleeperMaterial = SolidMaterial("Sleeper wood", content.Scene.Track.SleeperColor, 0f, 0.1f);
+            track.visibilityChunkLength = content.Scene.Track.VisibilityChunkLength;
+            track.Generate();
+
+            var finish = BuildFinish(world, root, placer, content.Scene.Finish);
+            SceneryBuilder.Build(world, root, rail, placer, catalog, content.Scene);
+            new TerrainBuilder(catalog.Palette) { GrassColor = content.Scene.Environment.Ground }
+                .Build(world, root, TerrainBounds(content.Knots), ground.Height, ground.PathColor);
+
+            var cameraNode = world.CreateNode("Camera", root);
+            var lens = cameraNode.AddComponent<Camera>();
+            lens.FieldOfView = 58f;
+            lens.SetClipPlanes(0.1f, content.Scene.Environment.FogEnd + 40f);
+            var chase = cameraNode.AddComponent<ChaseCamera>();
+
+            var runNode = world.CreateNode("Run", root);
+            var speed = runNode.AddComponent<SpeedController>();
+            speed.tuning = tuning;
+            var score = runNode.AddComponent<ScoreManager>();
+            score.tuning = tuning;
+            var tilt = runNode.AddComponent<TiltInputProvider>();
+            tilt.tuning = tuning;
+            tilt.input = engine.Input;
+            var audio = runNode.AddComponent<AudioManager>();
+            audio.engine = engine;
+            var run = runNode.AddComponent<RunManager>();
+            run.engine = engine;
+            run.tuning = tuning;
+            run.rail = rail;
+            run.speed = speed;
+            run.score = score;
+            run.chase = chase;
+            run.finish = finish;
+            run.input = tilt;
+            run.rider = rider;
+            run.head = head;
+            run.audioManager = audio;
+            audio.run = run;
+            var director = runNode.AddComponent<MusicDirector>();
+            director.engine = engine;
+            director.run = run;
+            run.music = director;
+            if (music)
+                _ = MusicLibrary.Deliver(MusicLibrary.Standard(), world, director, engine.Log);
+
+            chase.target = cart;
+            chase.rail = rail;
+            chase.run = run;
+            chase.lens = lens;
+
+            return new RideScene(root, run, rail, cart, lens, chase, track, content);
+        }
+    }
+
+    private static Material SolidMaterial(string name, Rgba color, float metallic, float smoothness)
+    {
+        var m = new Material(name) { Color = color };
+        m.SetFloat(Material.Metallic, metallic);
+        m.SetFloat(Material.Smoothness, smoothness);
+        return m;
+    }
+
+    private static FinishTrigger BuildFinish(World world, Node root, RailPlacer placer, FinishData data)
+    {
+        var node = world.CreateNode("Finish line", root);
+        node.SetPose(placer.OnRail(new RailPlacement(data.Distance, 0f, 0f)), placer.Facing(data.Distance, 0f));
+        var box = node.AddComponent<BoxVolume>();
+        box.center = new Vector3(0f, data.Height / 2f - 0.5f, 0f);
+        box.size = new Vector3(data.Width, data.Height, 1f);
+        var finish = node.AddComponent<FinishTrigger>();
+        finish.volume = box;
+        return finish;
+    }
+
+    /// <summary>The ground reaches past the rail's extent by more than the fog lets anyone see.</summary>
+    private static TerrainArea TerrainBounds(IReadOnlyList<SplineKnot> knots)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var k in knots)
+        {
+            var p = new Vector2(k.Position.X, k.Position.Z);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        const float margin = 180f;
+        return new TerrainArea(min.X - margin, min.Y - margin, max.X + margin, max.Y + margin);
+    }
+}
