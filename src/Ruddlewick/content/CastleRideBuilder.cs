@@ -80,6 +80,7 @@ public static class CastleRideBuilder
             run.score = score;
             run.chase = chase;
             run.finish = finish;
+            run.obstacles = ObstacleBuilder.Build(world, root, rail, catalog.Palette.Matte, content.Obstacles);
             run.input = tilt;
             run.rider = rider;
             run.head = head;

@@ -6,7 +6,8 @@ namespace Ruddlewick;
 /// Every data file of one ride scene, read and checked before a single node is built, so a bad file
 /// stops start-up with one message and never leaves a half-built scene.
 /// </summary>
-public sealed record RideContent(string Name, GameTuning Tuning, IReadOnlyList<SplineKnot> Knots, float RailLength, SceneData Scene)
+public sealed record RideContent(string Name, GameTuning Tuning, IReadOnlyList<SplineKnot> Knots, float RailLength, SceneData Scene,
+    IReadOnlyList<ObstacleData> Obstacles)
 {
     /// <summary>The content folder shipped beside the game's binaries.</summary>
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");
@@ -22,7 +23,8 @@ public sealed record RideContent(string Name, GameTuning Tuning, IReadOnlyList<S
         if (length < 10f)
             throw new ContentException(Display("rail.json"), "$.knots", $"the rail is only {length:0.0} m long");
         var scene = SceneDataReader.Read(Open("scene.json"), length, models);
-        return new RideContent(sceneName, tuning, knots, length, scene);
+        var obstacles = ObstacleDataReader.Read(Open("obstacles.json"), length);
+        return new RideContent(sceneName, tuning, knots, length, scene, obstacles);
     }
 
     /// <summary>The length the rail follower will measure, worked out on a scratch world.</summary>

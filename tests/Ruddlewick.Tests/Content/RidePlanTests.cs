@@ -1,0 +1,95 @@
+using Ruddlewick.Platform;
+using Ruddlewick.Tests.Platform;
+
+namespace Ruddlewick.Tests.Content;
+
+/// <summary>Whole rides of the castle ride with scripted input: holding still, and a plan that dodges everything.</summary>
+public class RidePlanTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static (Engine engine, RideScene scene) Build(PreferencesStore? prefs = null)
+    {
+        var engine = Engine.Headless(prefs: prefs);
+        engine.Input.KeyboardPresent = true;
+        return (engine, CastleRideBuilder.Build(engine, ContentPaths.Root, music: false));
+    }
+
+    /// <summary>Rides until the results; the plan decides the keys held at each rail distance.</summary>
+    private static void Ride(Engine engine, RideScene scene, Func<float, Key[]>? plan)
+    {
+        var run = scene.Run;
+        run.BeginRun();
+        var held = new HashSet<Key>();
+        for (int frame = 0; frame < 60 * 60 * 10 && run.State != RunState.Results; frame++)
+        {
+            engine.Input.BeginFrame();
+            var want = plan?.Invoke(scene.Rail.Distance) ?? Array.Empty<Key>();
+            foreach (var k in held.Except(want).ToList())
+            {
+                engine.Input.ReleaseKey(k);
+                held.Remove(k);
+            }
+            foreach (var k in want.Except(held).ToList())
+            {
+                engine.Input.PressKey(k);
+                held.Add(k);
+            }
+            engine.World.Step(Frame);
+        }
+        Assert.Equal(RunState.Results, run.State);
+    }
+
+    /// <summary>Duck under beams, lean away from posts, a few metres before each.</summary>
+    private static Func<float, Key[]> DodgePlan(IReadOnlyList<ObstacleData> obstacles) => d =>
+    {
+        foreach (var o in obstacles)
+        {
+            if (d < o.Distance - 5f || d > o.Distance + 1.5f)
+                continue;
+            return o.Kind switch
+            {
+                ObstacleKind.Beam => new[] { Key.S },
+                ObstacleKind.PostLeft => new[] { Key.D },
+                _ => new[] { Key.A },
+            };
+        }
+        return Array.Empty<Key>();
+    };
+
+    [Fact]
+    public void HoldingStillIsHitByEveryObstacleUntilTheHeartsRunOut()
+    {
+        var (engine, scene) = Build();
+        Ride(engine, scene, null);
+        var run = scene.Run;
+        Assert.False(run.Won);
+        Assert.Equal(0, run.HitPoints);
+        Assert.Equal(run.MaxHitPoints, run.DamageTaken);
+        Assert.Equal(run.MaxHitPoints, scene.Run.score!.Bonks);
+        Assert.Equal(0, scene.Run.score.Dodged);
+        int hitObstacles = run.obstacles.Count(o => o.Hit);
+        Assert.Equal(run.MaxHitPoints, hitObstacles);
+    }
+
+    [Fact]
+    public void TheDodgePlanClearsEveryObstacleWinsAndStoresTheRecord()
+    {
+        using var folder = new ScratchFolder();
+        folder.Set("XDG_CONFIG_HOME", folder.Root);
+        PreferencesStore Store() => new(folder.Env, new GameLog(false));
+        var (engine, scene) = Build(Store());
+        Ride(engine, scene, DodgePlan(scene.Content.Obstacles));
+        var run = scene.Run;
+        Assert.True(run.Won);
+        Assert.Equal(run.MaxHitPoints, run.HitPoints);
+        Assert.All(run.obstacles, o => Assert.True(o.Resolved && !o.Hit, o.Node.Name));
+        Assert.Equal(run.obstacles.Count, run.score!.Dodged);
+        Assert.Equal(run.obstacles.Count * 250 + run.score.NearMisses * 100 + 1000, run.score.Score);
+
+        // A new launch reads the record back for the same route and mode.
+        var (_, again) = Build(Store());
+        Assert.Equal(run.BestClears, again.Run.BestClears);
+        Assert.True(Store().HasKey("RWK.BestClears.v2.story"));
+    }
+}
