@@ -28,7 +28,7 @@ internal sealed class CastleModel : IPropModel
         Walls(c);
         Gatehouse(c);
         Keep(c);
-        Courtyard(c.Body);
+        Courtyard(c);
         return new[]
         {
             new PropPiece(null, c.Body.ToMesh(Name), palette.Matte, Vector3.Zero),
@@ -66,7 +66,7 @@ internal sealed class CastleModel : IPropModel
         {
             body.Box(new Vector3(side * (GateHalfWidth + 0.6f), (GateHeight - 1f) * 0.5f, 1.5f), new Vector3(1.2f, GateHeight + 1f, 5f), StoryColors.CastleShadow);
             // Haunches round off the arch's corners; they stay above the rail's clearance.
-            body.Box(new Vector3(side * GateHalfWidth, GateHeight, 1.5f), new Vector3(1.6f, 1.6f, 5f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4), StoryColors.CastleShadow);
+            body.Box(new Vector3(side * GateHalfWidth, GateHeight, 1.5f), new Vector3(1.6f, 1.6f, 4.9f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4), StoryColors.CastleShadow);
             c.Tower(new Vector3(side * 7.6f, 0f, Front), 3.2f, 15f, StoryColors.RoofRed, StoryColors.Gold);
         }
         body.Box(new Vector3(0f, (GateHeight + top) * 0.5f, 1.5f), new Vector3(2f * (GateHalfWidth + 1.2f), top - GateHeight, 5f), StoryColors.Castle);
@@ -109,11 +109,22 @@ internal sealed class CastleModel : IPropModel
         c.Banner(new Vector3(4.4f, 15.5f, z0 - 0.1f), 1.6f, 6.5f, StoryColors.Royal);
     }
 
-    /// <summary>Paving either side of the rail, a well and two lean-to sheds against the side walls.</summary>
-    private static void Courtyard(PropParts body)
+    /// <summary>
+    /// Paving either side of the rail, banner poles lining the rail's last metres, a well and two lean-to
+    /// sheds against the side walls.
+    /// </summary>
+    private static void Courtyard(CastleParts c)
     {
+        var body = c.Body;
         foreach (float side in new[] { -1f, 1f })
         {
+            for (int i = 0; i < 3; i++)
+            {
+                var pole = new Vector3(side * 4.6f, 0f, 6f + 4.5f * i);
+                body.Box(pole + new Vector3(0f, 3.5f, 0f), new Vector3(0.2f, 7f, 0.2f), StoryColors.Timber);
+                body.Box(pole + new Vector3(0f, 7.1f, 0f), new Vector3(0.35f, 0.35f, 0.35f), StoryColors.Gold);
+                c.Banner(pole + new Vector3(0f, 6.6f, -0.1f), 1.2f, 3f, i % 2 == 0 ? StoryColors.Crimson : StoryColors.Royal);
+            }
             body.Box(new Vector3(side * 15f, -0.14f, (Front + Back) * 0.5f), new Vector3(23f, 0.34f, Back - Front - 3f), StoryColors.StoneLight);
             body.Box(new Vector3(side * 23.5f, 1.4f, 18f), new Vector3(6f, 2.8f, 8f), StoryColors.PlasterYellow);
             body.Wedge(new Vector3(side * 23.5f, 2.8f, 18f), new Vector3(6.6f, 1.6f, 8.6f), Quaternion.Identity, StoryColors.RoofThatch);

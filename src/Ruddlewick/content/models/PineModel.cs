@@ -15,13 +15,13 @@ internal sealed class PineModel : IPropModel
     {
         var rng = new VariantRandom(variant, Salt);
         var parts = new PropParts(kit);
-        float height = rng.Range(5f, 7.5f);
-        float width = rng.Range(1.5f, 2.1f);
+        float height = rng.Range(6.5f, 9.5f);
+        float width = rng.Range(1.8f, 2.5f);
         int tiers = rng.Range(3, 5);
         var needle = StoryColors.Mix(StoryColors.Needle, StoryColors.NeedleDark, rng.Unit());
 
-        parts.Frustum(new Vector3(0f, -0.3f, 0f), 0.26f, 0.16f, 1.9f, 6, StoryColors.BarkDark);
-        float bottom = 1.1f;
+        parts.Frustum(new Vector3(0f, -0.3f, 0f), 0.3f, 0.18f, 2.3f, 6, StoryColors.BarkDark);
+        float bottom = 1.4f;
         float span = height - bottom;
         for (int i = 0; i < tiers; i++)
         {

@@ -18,6 +18,7 @@ internal sealed class StationModel : IPropModel
     private const float Eave = 8.6f;
     private const float Ridge = 13f;
     private const float WallX = 19.45f;
+    private const float RoofThickness = 0.35f;
     private const int Bays = 10;
 
     private static readonly Rgba Brick = StoryColors.Shade(StoryColors.RoofRed, 0.85f);
@@ -56,6 +57,8 @@ internal sealed class StationModel : IPropModel
             Truss(hall, -HalfLength + 0.5f + bay * k, k % 2 == 0);
         foreach (float end in new[] { -1f, 1f })
             Portal(hall, end);
+        Ceiling(hall);
+        Furniture(hall);
 
         return new[]
         {
@@ -66,24 +69,53 @@ internal sealed class StationModel : IPropModel
 
     private static Mesh Roof(ShapeKit kit)
     {
-        const float thickness = 0.35f;
         var roof = new PropParts(kit);
-        var slate = StoryColors.RoofSlate;
-        float angle = MathF.Atan2(Ridge - Eave, HalfWidth);
-        // The eave stops short of 20 m by the slab's slant so the outer corner stays inside the hall's width.
-        float eaveX = HalfWidth - thickness * MathF.Sin(angle) - 0.02f;
         foreach (float side in new[] { -1f, 1f })
         {
-            var low = new Vector3(side * eaveX, Eave, 0f);
-            var high = new Vector3(0f, Ridge, 0f);
-            var slope = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * -angle);
-            var normal = Vector3.Transform(Vector3.UnitY, slope);
-            float length = Vector3.Distance(low, high);
-            var centre = (low + high) * 0.5f + normal * (thickness * 0.5f) + Vector3.Transform(Vector3.UnitX, slope) * (-side * 0.1f);
-            roof.Box(centre, new Vector3(length + 0.2f, thickness, 2f * HalfLength), slope, slate);
+            var (centre, length, slope, _) = Slope(side);
+            roof.Box(centre, new Vector3(length, RoofThickness, 2f * HalfLength), slope, StoryColors.RoofSlate);
         }
-        roof.Box(new Vector3(0f, Ridge + 0.3f, 0f), new Vector3(0.8f, 0.4f, 2f * HalfLength), StoryColors.Shade(slate, 0.75f));
+        roof.Box(new Vector3(0f, Ridge + 0.3f, 0f), new Vector3(0.8f, 0.4f, 2f * HalfLength), StoryColors.Shade(StoryColors.RoofSlate, 0.75f));
         return roof.ToMesh(ModelNames.Station + " roof");
+    }
+
+    /// <summary>Pale boarding under the roof, so the hall reads bright from the cart.</summary>
+    private static void Ceiling(PropParts hall)
+    {
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var (centre, length, slope, normal) = Slope(side);
+            hall.Box(centre - normal * (RoofThickness * 0.5f + 0.04f), new Vector3(length - 0.3f, 0.06f, 2f * HalfLength - 0.2f), slope, StoryColors.WoodPale);
+        }
+    }
+
+    /// <summary>One roof slab: from the eave on this side up past the ridge.</summary>
+    private static (Vector3 Centre, float Length, Quaternion Slope, Vector3 Normal) Slope(float side)
+    {
+        float angle = MathF.Atan2(Ridge - Eave, HalfWidth);
+        // The eave stops short of 20 m by the slab's slant so the outer corner stays inside the hall's width.
+        float eaveX = HalfWidth - RoofThickness * MathF.Sin(angle) - 0.02f;
+        var low = new Vector3(side * eaveX, Eave, 0f);
+        var high = new Vector3(0f, Ridge, 0f);
+        var slope = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * -angle);
+        var normal = Vector3.Transform(Vector3.UnitY, slope);
+        float length = Vector3.Distance(low, high) + 0.2f;
+        var centre = (low + high) * 0.5f + normal * (RoofThickness * 0.5f) + Vector3.Transform(Vector3.UnitX, slope) * (-side * 0.1f);
+        return (centre, length, slope, normal);
+    }
+
+    /// <summary>A ticket kiosk on the left platform and a stack of crates on the right.</summary>
+    private static void Furniture(PropParts hall)
+    {
+        var foot = new Vector3(-16f, PlatformTop, 0f);
+        hall.Box(foot + new Vector3(0f, 1.3f, 0f), new Vector3(3f, 2.6f, 4f), StoryColors.PlasterYellow);
+        hall.Wedge(foot + new Vector3(0f, 2.6f, 0f), new Vector3(3.6f, 1.2f, 4.6f), Quaternion.Identity, StoryColors.RoofRed);
+        hall.Box(foot + new Vector3(1.52f, 1.5f, 0f), new Vector3(0.1f, 1f, 2.2f), StoryColors.Glass);
+        hall.Box(foot + new Vector3(1.6f, 0.95f, 0f), new Vector3(0.3f, 0.1f, 2.4f), StoryColors.Wood);
+        var crates = new Vector3(15f, PlatformTop, 0f);
+        hall.Box(crates + new Vector3(0f, 0.45f, 0f), new Vector3(1.2f, 0.9f, 1.2f), StoryColors.Wood);
+        hall.Box(crates + new Vector3(0.1f, 0.45f, 1.4f), new Vector3(1f, 0.9f, 1f), StoryColors.WoodPale);
+        hall.Box(crates + new Vector3(0f, 1.3f, 0.5f), new Vector3(0.9f, 0.8f, 0.9f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f), StoryColors.Wood);
     }
 
     private static void Truss(PropParts hall, float z, bool braced)
@@ -99,8 +131,8 @@ internal sealed class StationModel : IPropModel
     private static void Lantern(PropParts hall, Vector3 hook)
     {
         hall.Box(hook + new Vector3(0f, -0.9f, 0f), new Vector3(0.06f, 1.8f, 0.06f), StoryColors.Iron);
-        hall.Box(hook + new Vector3(0f, -2.1f, 0f), new Vector3(0.45f, 0.6f, 0.45f), StoryColors.LampGlow);
-        hall.Cone(hook + new Vector3(0f, -1.8f, 0f), 0.42f, 0.35f, 4, StoryColors.Iron, 45f);
+        hall.Box(hook + new Vector3(0f, -2.2f, 0f), new Vector3(0.55f, 0.75f, 0.55f), StoryColors.LampGlow);
+        hall.Cone(hook + new Vector3(0f, -1.83f, 0f), 0.5f, 0.4f, 4, StoryColors.Iron, 45f);
     }
 
     private static void Bench(PropParts hall, Vector3 foot, float side)

@@ -16,9 +16,9 @@ internal sealed class TreeModel : IPropModel
     {
         var rng = new VariantRandom(variant, Salt);
         var parts = new PropParts(kit);
-        float trunk = rng.Range(1.6f, 2.4f);
-        float girth = rng.Range(0.16f, 0.24f);
-        float crown = rng.Range(1.3f, 1.8f);
+        float trunk = rng.Range(2.3f, 3.3f);
+        float girth = rng.Range(0.2f, 0.3f);
+        float crown = rng.Range(1.7f, 2.3f);
         // One tree in eight has turned: a warm accent among the greens.
         var leaf = variant % 8 == 5 ? StoryColors.Mix(StoryColors.Leaf, StoryColors.LeafAutumn, 0.7f) : Leaves[rng.Range(0, Leaves.Length)];
 
