@@ -4,7 +4,36 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("usage: ruddlewick [--help]");
-        return args.Length == 0 || args[0] == "--help" ? 0 : 2;
+        var catalog = SceneCatalog.Standard();
+        LaunchOptions options;
+        try
+        {
+            options = CommandLine.Parse(args, catalog.Names);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"ruddlewick: {e.Message}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine(catalog.Describe());
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(catalog.Describe());
+            return 0;
+        }
+        if (options.CheckImagePath != null)
+            return ImageCheck.Run(options.CheckImagePath, orientation: false, Console.Out);
+        if (options.CheckOrientationPath != null)
+            return ImageCheck.Run(options.CheckOrientationPath, orientation: true, Console.Out);
+
+        var problem = DisplayProbe.Problem(Environment.GetEnvironmentVariable);
+        if (problem != null)
+        {
+            Console.Error.WriteLine($"ruddlewick: {problem}");
+            return 1;
+        }
+        return new DesktopHost(options, catalog.Find(options.Scene), Console.Out).Run();
     }
 }

@@ -1,0 +1,200 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Ruddlewick.Platform;
+
+namespace Ruddlewick.Desktop;
+
+/// <summary>
+/// The window and its frame loop. Each frame: window state (size, F11, focus), input, one
+/// <c>World.Step(dt, realDt)</c> (frame steps, late steps, GUI passes; the painter records), the mixer's
+/// share of time, then the 3-D scene and the recorded GUI over it, and the screenshot on the last frame.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const string Title = "Ruddlewick";
+    public const int TargetFps = 60;
+    public const int SampleRate = AudioMixer.DefaultOutputRate;
+
+    /// <summary>Frames left out of the benchmark figures: the first ones upload every mesh and atlas.</summary>
+    public const int BenchmarkWarmupFrames = 60;
+
+    private readonly LaunchOptions options;
+    private readonly ISceneSetup scene;
+    private readonly TextWriter output;
+
+#if DEBUG
+    private const bool Development = true;
+#else
+    private const bool Development = false;
+#endif
+
+    public DesktopHost(LaunchOptions options, ISceneSetup scene, TextWriter output)
+    {
+        this.options = options;
+        this.scene = scene;
+        this.output = output;
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        using var log = GameLog.ForUser(Development, Environment.GetEnvironmentVariable);
+        OpenWindow();
+        if (!Raylib.IsWindowReady())
+        {
+            output.WriteLine("ruddlewick: the window could not be opened (no OpenGL 3.3 context?).");
+            return 1;
+        }
+        try
+        {
+            return RunOpen(log);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!options.Benchmark)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        // Escape belongs to the game (pause, back); raylib would otherwise close the window on it.
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    private int RunOpen(GameLog log)
+    {
+        var window = new WindowController(options.Benchmark);
+        if (options.Fullscreen == true)
+            window.ToggleFullscreen();
+
+        var screen = new ScreenInfo(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+        var input = new InputState(screen);
+        var app = new AppServices(screen, new XdgOpenLauncher(), log.Warning, Development);
+        var prefs = PreferencesStore.ForUser(log);
+
+        var mixer = new AudioMixer(SampleRate, AudioOutput.Channels) { Muted = options.Mute };
+        if (options.RecordAudioPath != null)
+            mixer.Recorder = new WavRecorder(AudioOutput.Channels, SampleRate);
+
+        using var textures = new TextureCache();
+        using var fonts = FontSet.Load(log);
+        var painter = new RaylibGuiPainter(textures, fonts);
+        var gui = new Gui(input, new RaylibTextMeasurer(fonts)) { Painter = painter };
+        var engine = new Engine(new World(), screen, input, gui, mixer, app, log, prefs);
+        var world = engine.World;
+
+        using var audio = AudioOutput.Open(mixer, log, tryDevice: true);
+        try
+        {
+            scene.Build(new SceneContext(engine, options));
+        }
+        catch (Exception e) when (e is ContentException or InvalidDataException or IOException)
+        {
+            output.WriteLine($"ruddlewick: scene '{scene.Name}' could not be built: {e.Message}");
+            return 1;
+        }
+        // A scene may bring its own GUI; it still paints and measures through the window.
+        if (world.Gui is Gui own && own.Painter == null)
+        {
+            own.Painter = painter;
+            own.Measurer = new RaylibTextMeasurer(fonts);
+        }
+
+        using var renderer = new SceneRenderer(log, textures);
+        int code = Loop(engine, window, new InputPump(), audio, renderer, painter, textures);
+        if (options.RecordAudioPath != null && mixer.Recorder != null)
+            code = Math.Max(code, SaveAudio(mixer.Recorder, options.RecordAudioPath, log));
+        prefs.Flush();
+        return code;
+    }
+
+    private int Loop(Engine engine, WindowController window, InputPump pump, AudioOutput audio,
+        SceneRenderer renderer, RaylibGuiPainter painter, TextureCache textures)
+    {
+        var world = engine.World;
+        var clock = new FrameClock(options.UsesFixedStep, Stopwatch.Frequency);
+        int? limit = options.Frames ?? (options.Benchmark ? scene.BenchmarkFrames : null);
+        var stats = options.Benchmark ? new FrameStatistics(limit ?? scene.BenchmarkFrames) : null;
+        int frames = 0;
+        bool closing = false;
+        int code = 0;
+        while (true)
+        {
+            bool last = closing || (limit is int n && frames + 1 >= n);
+            long start = Stopwatch.GetTimestamp();
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var (dt, realDt) = clock.Tick(start);
+
+            window.Update(engine);
+            pump.Poll(engine.Input);
+            world.Step(dt, realDt);
+            audio.Tick(dt);
+
+            Raylib.BeginDrawing();
+            textures.Maintain();
+            renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            painter.Replay();
+            if (last && options.ScreenshotPath != null)
+            {
+                var problem = Screenshot.Save(options.ScreenshotPath);
+                if (problem != null)
+                {
+                    engine.Log.Error($"Screenshot: {problem}");
+                    code = 1;
+                }
+            }
+            Raylib.EndDrawing();
+            frames++;
+
+            stats?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, renderer.Stats.DrawCalls, renderer.Stats.Triangles,
+                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            if (last)
+                break;
+            // One more frame after a close request, so a screenshot shows the final picture.
+            if (Raylib.WindowShouldClose() || engine.App.QuitRequested)
+            {
+                if (options.ScreenshotPath == null)
+                    break;
+                closing = true;
+            }
+        }
+        if (stats != null)
+            PrintBenchmark(stats, renderer);
+        return code;
+    }
+
+    private void PrintBenchmark(FrameStatistics stats, SceneRenderer renderer)
+    {
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        output.WriteLine($"benchmark: scene '{scene.Name}' at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, fixed 1/60 s steps, unthrottled");
+        output.WriteLine(stats.Summarise(BenchmarkWarmupFrames).Describe());
+        output.WriteLine($"last frame         {renderer.Stats.MergedGroups} merged groups, {renderer.Stats.SingleRenderers} single renderers, {renderer.Stats.LineSegments} line segments, {renderer.Stats.Lights} lights");
+        output.WriteLine($"resident memory    {process.WorkingSet64 / (1024.0 * 1024.0):F1} MB at the end (peak {process.PeakWorkingSet64 / (1024.0 * 1024.0):F1} MB)");
+    }
+
+    private static int SaveAudio(WavRecorder recorder, string path, GameLog log)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            recorder.Save(path);
+            if (recorder.DroppedSamples > 0)
+                log.Warning($"Audio recording: {recorder.DroppedSamples} samples were lost.");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Audio recording: cannot write '{path}': {e.Message}");
+            return 1;
+        }
+    }
+}

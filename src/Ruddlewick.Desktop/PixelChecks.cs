@@ -1,0 +1,61 @@
+namespace Ruddlewick.Desktop;
+
+/// <summary>
+/// Checks of a rendered picture given as RGBA bytes, rows from the top. A blank picture is one colour
+/// everywhere; the orientation picture must show red right of centre, blue left of it, green above it,
+/// and no magenta (a face turned away must be culled).
+/// </summary>
+public static class PixelChecks
+{
+    /// <summary>Pixels of a colour needed before its position counts.</summary>
+    public const int MinPixels = 50;
+
+    public static bool IsBlank(ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length < 4)
+            return true;
+        for (int i = 4; i + 3 < rgba.Length; i += 4)
+            if (rgba[i] != rgba[0] || rgba[i + 1] != rgba[1] || rgba[i + 2] != rgba[2] || rgba[i + 3] != rgba[3])
+                return false;
+        return true;
+    }
+
+    /// <summary>Null when the picture is the right way round, else what is wrong with it.</summary>
+    public static string? OrientationProblem(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
+            return "the picture is empty or smaller than its size says";
+        var red = Centroid(rgba, width, height, r => r > 200 && r < 256, g => g < 60, b => b < 60);
+        var blue = Centroid(rgba, width, height, r => r < 60, g => g < 60, b => b > 200);
+        var green = Centroid(rgba, width, height, r => r < 60, g => g > 200, b => b < 60);
+        var magenta = Centroid(rgba, width, height, r => r > 200, g => g < 60, b => b > 200);
+        if (red.Count < MinPixels || blue.Count < MinPixels || green.Count < MinPixels)
+            return $"a square is missing (red {red.Count}, blue {blue.Count}, green {green.Count} pixels): were the faces culled the wrong way?";
+        if (magenta.Count >= MinPixels)
+            return $"the square that faces away is drawn ({magenta.Count} magenta pixels): back faces are not culled";
+        if (!(red.X > width / 2f && blue.X < width / 2f))
+            return $"the picture is mirrored left to right: the red square (+x) is at x={red.X:F0}, the blue (-x) at x={blue.X:F0}";
+        if (!(green.Y < height / 2f))
+            return $"the picture is upside down: the green square (+y) is at y={green.Y:F0} of {height}";
+        return null;
+    }
+
+    private static (int Count, float X, float Y) Centroid(ReadOnlySpan<byte> rgba, int width, int height,
+        Func<int, bool> r, Func<int, bool> g, Func<int, bool> b)
+    {
+        long sx = 0, sy = 0;
+        int n = 0;
+        for (int y = 0; y < height; y++)
+        for (int x = 0; x < width; x++)
+        {
+            int i = (y * width + x) * 4;
+            if (r(rgba[i]) && g(rgba[i + 1]) && b(rgba[i + 2]))
+            {
+                sx += x;
+                sy += y;
+                n++;
+            }
+        }
+        return n == 0 ? (0, float.NaN, float.NaN) : (n, (float)sx / n, (float)sy / n);
+    }
+}

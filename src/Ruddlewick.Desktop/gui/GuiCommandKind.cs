@@ -1,0 +1,9 @@
+namespace Ruddlewick.Desktop;
+
+internal enum GuiCommandKind
+{
+    Rect,
+    Texture,
+    NineSlice,
+    Text,
+}

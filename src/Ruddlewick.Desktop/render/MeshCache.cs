@@ -1,0 +1,99 @@
+using System.Collections.Concurrent;
+using Ruddlewick.Platform;
+
+namespace Ruddlewick.Desktop;
+
+/// <summary>
+/// GPU copies of the meshes renderers draw one by one: uploaded when first drawn, again only when the
+/// mesh's version moves, released when the mesh is destroyed or has not been drawn for a while (a hidden
+/// renderer costs no memory either). A mesh that cannot be uploaded is reported once per version and skipped.
+/// </summary>
+internal sealed class MeshCache : IDisposable
+{
+    public const int SweepEveryFrames = 120;
+    public const int ReleaseAfterFrames = 600;
+
+    private readonly Dictionary<Platform.Mesh, GpuMesh> entries = new();
+    private readonly Dictionary<Platform.Mesh, int> broken = new();
+    private readonly ConcurrentQueue<Platform.Mesh> destroyed = new();
+    private readonly List<Platform.Mesh> releasing = new();
+    private readonly Action<Platform.Mesh> onDestroyed;
+    private readonly GameLog log;
+
+    public MeshCache(GameLog log)
+    {
+        this.log = log;
+        // Meshes may be destroyed on a loading thread; the GPU side is only touched on the main one.
+        onDestroyed = destroyed.Enqueue;
+    }
+
+    public int Count => entries.Count;
+
+    /// <summary>The upload for this mesh as it is now, or null when it has nothing to draw or is broken.</summary>
+    public GpuMesh? Get(Platform.Mesh mesh, int frame)
+    {
+        if (mesh.IsDestroyed)
+            return null;
+        if (entries.TryGetValue(mesh, out var gpu))
+        {
+            if (gpu.Version == mesh.Version)
+            {
+                gpu.LastUsed = frame;
+                return gpu;
+            }
+            MeshUploader.Release(gpu);
+            entries.Remove(mesh);
+            mesh.Destroyed -= onDestroyed;
+        }
+        if (broken.TryGetValue(mesh, out int badVersion) && badVersion == mesh.Version)
+            return null;
+        try
+        {
+            gpu = MeshUploader.Upload(mesh);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            broken[mesh] = mesh.Version;
+            log.Error($"Renderer: mesh '{mesh.Name}' cannot be drawn: {e.Message}");
+            return null;
+        }
+        broken.Remove(mesh);
+        gpu.LastUsed = frame;
+        entries[mesh] = gpu;
+        mesh.Destroyed += onDestroyed;
+        return gpu;
+    }
+
+    /// <summary>Once a frame on the main thread: frees what was destroyed and, now and then, what went unused.</summary>
+    public void Maintain(int frame)
+    {
+        while (destroyed.TryDequeue(out var mesh))
+        {
+            broken.Remove(mesh);
+            if (entries.Remove(mesh, out var gpu))
+                MeshUploader.Release(gpu);
+        }
+        if (frame % SweepEveryFrames != 0)
+            return;
+        foreach (var (mesh, gpu) in entries)
+            if (frame - gpu.LastUsed > ReleaseAfterFrames)
+                releasing.Add(mesh);
+        foreach (var mesh in releasing)
+        {
+            MeshUploader.Release(entries[mesh]);
+            entries.Remove(mesh);
+            mesh.Destroyed -= onDestroyed;
+        }
+        releasing.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var (mesh, gpu) in entries)
+        {
+            MeshUploader.Release(gpu);
+            mesh.Destroyed -= onDestroyed;
+        }
+        entries.Clear();
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Raylib_cs;
+using Ruddlewick.Platform;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Ruddlewick.Desktop;
+
+/// <summary>Copies the game's meshes into raylib's and onto the GPU; only the index copy stays in main memory.</summary>
+internal static unsafe class MeshUploader
+{
+    public const int MaxChunkVertices = 65536;
+
+    /// <summary>Uploads the mesh, split into chunks when it has more vertices than 16-bit indices reach.</summary>
+    public static GpuMesh Upload(Platform.Mesh mesh)
+    {
+        mesh.Validate();
+        RlMesh[] chunks;
+        if (mesh.VertexCount <= MaxChunkVertices)
+        {
+            chunks = mesh.TriangleCount == 0 ? Array.Empty<RlMesh>() : new[] { UploadOne(mesh) };
+        }
+        else
+        {
+            var parts = MeshCombiner.SplitByVertexLimit(mesh, MaxChunkVertices);
+            chunks = new RlMesh[parts.Count];
+            for (int i = 0; i < parts.Count; i++)
+                chunks[i] = UploadOne(parts[i]);
+        }
+        // Bounds from the vertices themselves: a mesh edited in place may not have recomputed its own.
+        return new GpuMesh(chunks, mesh.Version, mesh.TriangleCount, BoundsOf(mesh.Vertices));
+    }
+
+    private static MeshBounds BoundsOf(Vector3[] points)
+    {
+        if (points.Length == 0)
+            return default;
+        var min = points[0];
+        var max = points[0];
+        for (int i = 1; i < points.Length; i++)
+        {
+            min = Vector3.Min(min, points[i]);
+            max = Vector3.Max(max, points[i]);
+        }
+        return MeshBounds.FromMinMax(min, max);
+    }
+
+    public static void Release(GpuMesh gpu)
+    {
+        foreach (var chunk in gpu.Chunks)
+            Raylib.UnloadMesh(chunk);
+    }
+
+    private static RlMesh UploadOne(Platform.Mesh mesh)
+    {
+        int n = mesh.VertexCount;
+        var rl = new RlMesh(n, mesh.TriangleCount);
+        rl.AllocVertices();
+        rl.AllocNormals();
+        rl.AllocTexCoords();
+        rl.AllocColors();
+        rl.AllocIndices();
+
+        mesh.Vertices.AsSpan().CopyTo(rl.VerticesAs<Vector3>());
+        var normals = rl.NormalsAs<Vector3>();
+        if (mesh.Normals.Length == n)
+            mesh.Normals.AsSpan().CopyTo(normals);
+        else
+            normals.Fill(Vector3.UnitY);
+        var uvs = rl.TexCoordsAs<Vector2>();
+        if (mesh.Uvs.Length == n)
+            mesh.Uvs.AsSpan().CopyTo(uvs);
+        else
+            uvs.Clear();
+        var colors = rl.ColorsAs<Color>();
+        var source = mesh.Colors;
+        for (int i = 0; i < n; i++)
+            colors[i] = source == null ? Color.White : ColorBytes.From(source[i]);
+        var indices = rl.IndicesAs<ushort>();
+        var tri = mesh.Indices;
+        for (int i = 0; i < tri.Length; i++)
+            indices[i] = (ushort)tri[i];
+
+        Raylib.UploadMesh(ref rl, false);
+
+        // The GPU has the vertices now. The draw call still looks at the index pointer to choose an
+        // indexed draw, so that copy stays; the rest would only cost memory.
+        FreeArray(ref rl.Vertices);
+        FreeArray(ref rl.Normals);
+        FreeArray(ref rl.TexCoords);
+        FreeArray(ref rl.Colors);
+        return rl;
+    }
+
+    private static void FreeArray<T>(ref T* pointer) where T : unmanaged
+    {
+        if (pointer == null)
+            return;
+        Raylib.MemFree(pointer);
+        pointer = null;
+    }
+}

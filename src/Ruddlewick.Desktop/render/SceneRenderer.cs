@@ -1,0 +1,205 @@
+using System.Numerics;
+using Raylib_cs;
+using Ruddlewick.Platform;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Ruddlewick.Desktop;
+
+/// <summary>
+/// Draws a world's render registry through its main camera: merged static scenery, then the other opaque
+/// renderers, then see-through ones furthest first, then polylines. Boxes outside the view or wholly
+/// inside the fog are skipped. Allocates nothing per frame once the meshes are uploaded.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly TextureCache textures;
+    private readonly LitShader lit = new();
+    private readonly LineShader line = new();
+    private readonly MeshCache meshes;
+    private readonly StaticBatcher batcher;
+    private readonly PolylineDrawer polylines = new();
+    private readonly int[] chosenLights = new int[LightPicker.MaxLights];
+    private LightCandidate[] lights = new LightCandidate[16];
+    private TransparentDraw[] transparent = new TransparentDraw[64];
+    private RlMaterial material;
+    private int frame;
+
+    public SceneRenderer(GameLog log, TextureCache textures)
+    {
+        this.textures = textures;
+        meshes = new MeshCache(log);
+        batcher = new StaticBatcher(log);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = lit.Shader;
+    }
+
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Clears to the camera's background and draws the scene; call between BeginDrawing and the GUI.</summary>
+    public void Draw(World world, int width, int height)
+    {
+        frame++;
+        meshes.Maintain(frame);
+        Stats.Reset();
+        var registry = world.Render;
+        var settings = registry.Settings;
+        var camera = registry.MainCamera;
+        Raylib.ClearBackground(ColorBytes.From(camera?.ClearColor ?? settings.SkyColor));
+        if (camera == null || width <= 0 || height <= 0)
+            return;
+
+        var view = camera.ViewMatrix;
+        var projection = GlProjection.Perspective(camera.FieldOfView, (float)width / height, camera.NearClip, camera.FarClip);
+        var frustum = new Frustum(view * projection);
+        var eye = camera.Node.Position;
+        float visible = settings.Fog.OpaqueDistance;
+
+        batcher.Sync(registry.MeshRenderers, frame);
+        int lightCount = GatherLights(registry.PointLights, eye, visible);
+        Stats.Lights = lightCount;
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.SetCullFace(CullFront);
+        lit.SetFrame(settings, eye, lights.AsSpan(0, registry.PointLights.Count), chosenLights.AsSpan(0, lightCount));
+
+        DrawMerged(frustum, eye, visible);
+        int see = DrawSingles(registry.MeshRenderers, frustum, eye, visible);
+        DrawTransparent(see);
+
+        polylines.Draw(registry.Polylines, line, settings.Fog, eye, frustum);
+        Stats.LineSegments = polylines.Segments;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    private int GatherLights(RenderList<PointLight> list, Vector3 eye, float visible)
+    {
+        if (lights.Length < list.Count)
+            lights = new LightCandidate[Math.Max(list.Count, lights.Length * 2)];
+        for (int i = 0; i < list.Count; i++)
+        {
+            var l = list[i];
+            // A hidden light stays in the table with no colour so indices still match the list.
+            lights[i] = l.Shown
+                ? new LightCandidate(l.Node.Position, l.Range, new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity)
+                : default;
+        }
+        return LightPicker.Pick(lights.AsSpan(0, list.Count), eye, visible, chosenLights);
+    }
+
+    private void DrawMerged(in Frustum frustum, Vector3 eye, float visible)
+    {
+        var groups = batcher.Groups;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var group = groups[i];
+            if (!group.Ready || !Visible(group.Gpu!.Min, group.Gpu.Max, frustum, eye, visible))
+                continue;
+            var m = group.Key.Material;
+            lit.SetSurface(m);
+            material.Maps[0].Texture = textures.Get(m.Texture);
+            Submit(group.Gpu, Matrix4x4.Identity);
+            Stats.MergedGroups++;
+        }
+    }
+
+    /// <summary>Draws the opaque renderers not covered by a merge; returns how many see-through ones wait.</summary>
+    private int DrawSingles(RenderList<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, float visible)
+    {
+        int waiting = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsDrawn || (r.Mesh!.IsStatic && batcher.Covers(r)))
+                continue;
+            var gpu = meshes.Get(r.Mesh, frame);
+            if (gpu == null || gpu.Chunks.Length == 0)
+                continue;
+            var model = r.Node.LocalToWorld;
+            var box = gpu.Bounds.Transformed(model);
+            if (!Visible(box.Min, box.Max, frustum, eye, visible))
+                continue;
+            var m = r.Material!;
+            if (m.Transparent)
+            {
+                if (waiting == transparent.Length)
+                    Array.Resize(ref transparent, transparent.Length * 2);
+                transparent[waiting++] = new TransparentDraw(r, gpu, Vector3.DistanceSquared(eye, box.Center));
+                continue;
+            }
+            lit.SetSurface(m);
+            material.Maps[0].Texture = textures.Get(m.Texture);
+            Submit(gpu, model);
+            Stats.SingleRenderers++;
+        }
+        return waiting;
+    }
+
+    private void DrawTransparent(int count)
+    {
+        if (count == 0)
+            return;
+        // Insertion sort, furthest first: few items, and no comparer delegate to allocate.
+        for (int i = 1; i < count; i++)
+        {
+            var item = transparent[i];
+            int j = i - 1;
+            while (j >= 0 && transparent[j].Distance < item.Distance)
+            {
+                transparent[j + 1] = transparent[j];
+                j--;
+            }
+            transparent[j + 1] = item;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < count; i++)
+        {
+            var t = transparent[i];
+            var m = t.Renderer.Material!;
+            lit.SetSurface(m);
+            material.Maps[0].Texture = textures.Get(m.Texture);
+            Submit(t.Gpu, t.Renderer.Node.LocalToWorld);
+            Stats.SingleRenderers++;
+            transparent[i] = default;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void Submit(GpuMesh gpu, Matrix4x4 model)
+    {
+        var transposed = Matrix4x4.Transpose(model);
+        var chunks = gpu.Chunks;
+        for (int c = 0; c < chunks.Length; c++)
+        {
+            Raylib.DrawMesh(chunks[c], material, transposed);
+            Stats.DrawCalls++;
+            Stats.Triangles += chunks[c].TriangleCount;
+        }
+    }
+
+    private static bool Visible(Vector3 min, Vector3 max, in Frustum frustum, Vector3 eye, float visible)
+    {
+        if (!frustum.Intersects(min, max))
+            return false;
+        var nearest = Vector3.Clamp(eye, min, max);
+        return Vector3.Distance(eye, nearest) <= visible;
+    }
+
+    public void Dispose()
+    {
+        batcher.Dispose();
+        meshes.Dispose();
+        // The material's maps are ours to free, but not its shader or texture, which others own.
+        Raylib.MemFree(material.Maps);
+        line.Dispose();
+        lit.Dispose();
+    }
+}

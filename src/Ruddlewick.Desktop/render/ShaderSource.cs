@@ -1,0 +1,138 @@
+namespace Ruddlewick.Desktop;
+
+/// <summary>The GLSL of the two scene shaders. raylib binds the vertex attributes and matrices by these names.</summary>
+internal static class ShaderSource
+{
+    // Shared by both fragment shaders so surfaces and lines fade into the fog alike (modes as FogMode, +1; 0 = off).
+    private const string Fog =
+        """
+        uniform vec3 viewPos;
+        uniform int fogMode;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams; // start, end, density
+
+        float fogAmount(vec3 worldPos)
+        {
+            float d = length(worldPos - viewPos);
+            if (fogMode == 1) {
+                if (fogParams.y <= fogParams.x) return d >= fogParams.x ? 1.0 : 0.0;
+                return clamp((d - fogParams.x) / (fogParams.y - fogParams.x), 0.0, 1.0);
+            }
+            if (fogMode == 2) return 1.0 - exp(-fogParams.z * d);
+            if (fogMode == 3) { float k = fogParams.z * d; return 1.0 - exp(-k * k); }
+            return 0.0;
+        }
+        """;
+
+    public const string LitVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment =
+        """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 surfaceColor;
+        uniform vec2 surface; // metallic, smoothness
+        uniform int unlit;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform int lightCount;
+        uniform vec3 lightPosition[4];
+        uniform vec3 lightColor[4];
+        uniform float lightRange[4];
+        out vec4 finalColor;
+        """ + Fog +
+        """
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * surfaceColor * fragColor;
+            if (unlit == 1) { finalColor = base; return; }
+
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = normalize(viewPos - fragPosition);
+            float metallic = clamp(surface.x, 0.0, 1.0);
+            float smoothness = clamp(surface.y, 0.0, 1.0);
+            float shininess = exp2(10.0 * smoothness + 1.0);
+            vec3 specTint = mix(vec3(0.04), base.rgb, metallic) * smoothness;
+
+            vec3 toSun = -sunDirection;
+            float sunLight = max(dot(n, toSun), 0.0);
+            vec3 diffuse = ambientColor + sunColor * sunLight;
+            vec3 specular = sunLight > 0.0 ? sunColor * pow(max(dot(n, normalize(toSun + toEye)), 0.0), shininess) : vec3(0.0);
+
+            for (int i = 0; i < 4; i++) {
+                if (i >= lightCount) break;
+                vec3 toLight = lightPosition[i] - fragPosition;
+                float d = length(toLight);
+                float reach = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
+                float falloff = reach * reach;
+                vec3 l = toLight / max(d, 1e-4);
+                float nl = max(dot(n, l), 0.0);
+                diffuse += lightColor[i] * nl * falloff;
+                if (nl > 0.0) specular += lightColor[i] * falloff * pow(max(dot(n, normalize(l + toEye)), 0.0), shininess);
+            }
+
+            vec3 color = base.rgb * diffuse * (1.0 - 0.5 * metallic) + specular * specTint;
+            finalColor = vec4(mix(color, fogColor, fogAmount(fragPosition)), base.a);
+        }
+        """;
+
+    // Lines are sent in world coordinates through raylib's batch, which sets only mvp.
+    public const string LineVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vertexPosition;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LineFragment =
+        """
+        #version 330
+        in vec3 fragPosition;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        """ + Fog +
+        """
+
+        void main()
+        {
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fogAmount(fragPosition)), fragColor.a);
+        }
+        """;
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Ruddlewick.Platform;
+
+namespace Ruddlewick.Desktop;
+
+/// <summary>
+/// Merges opaque static scenery (renderers whose mesh is marked static) by scene root, material and
+/// ground cell into world-space meshes, cut into chunks of at most 65,536 vertices, so a stretch of
+/// scenery costs a handful of draw calls. A group whose members change (one hidden, moved, destroyed,
+/// a new one loaded) is rebuilt; rebuilding is spread over frames by a vertex budget, and until a
+/// group is rebuilt its members are drawn one by one, so the picture never shows a stale merge.
+/// </summary>
+internal sealed class StaticBatcher : IDisposable
+{
+    public const float CellSize = 128f;
+    public const int RebuildVerticesPerFrame = 250_000;
+
+    private readonly Dictionary<MeshRenderer, StaticMember> members = new();
+    private readonly Dictionary<StaticGroupKey, StaticGroup> groups = new();
+    private readonly List<StaticGroup> groupList = new();
+    private readonly List<MeshRenderer> leaving = new();
+    private readonly MeshBuilder builder = new(4096, 6144);
+    private readonly GameLog log;
+    private int lastListVersion = -1;
+
+    public StaticBatcher(GameLog log) => this.log = log;
+
+    public IReadOnlyList<StaticGroup> Groups => groupList;
+
+    /// <summary>Follows this frame's renderers and rebuilds what changed, within the frame's budget.</summary>
+    public void Sync(RenderList<MeshRenderer> renderers, int frame)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            bool wanted = Wants(r);
+            if (members.TryGetValue(r, out var m))
+            {
+                if (wanted && m.Matches(r))
+                {
+                    m.Seen = frame;
+                    continue;
+                }
+                Leave(r, m);
+            }
+            if (wanted)
+                Join(r, frame);
+        }
+
+        // Only a renderer leaving the registry can leave a member unseen.
+        if (renderers.Version != lastListVersion)
+        {
+            lastListVersion = renderers.Version;
+            foreach (var (r, m) in members)
+                if (m.Seen != frame)
+                    leaving.Add(r);
+            foreach (var r in leaving)
+                Leave(r, members[r]);
+            leaving.Clear();
+        }
+
+        RebuildDirty();
+    }
+
+    /// <summary>Drawn as part of a merged mesh this frame (so not one by one).</summary>
+    public bool Covers(MeshRenderer r) => members.TryGetValue(r, out var m) && m.Group.Ready;
+
+    public static bool Wants(MeshRenderer r) =>
+        r.IsDrawn && r.Mesh!.IsStatic && !r.Material!.Transparent && r.Mesh.VertexCount > 0;
+
+    private void Join(MeshRenderer r, int frame)
+    {
+        var world = r.Node.LocalToWorld;
+        var centre = Vector3.Transform(r.Mesh!.Bounds.Center, world);
+        var key = new StaticGroupKey(RootOf(r.Node), r.Material!,
+            (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+        if (!groups.TryGetValue(key, out var group))
+        {
+            group = new StaticGroup(key);
+            groups.Add(key, group);
+            groupList.Add(group);
+        }
+        group.Members.Add(r);
+        group.Dirty = true;
+        group.Broken = false;
+        members[r] = new StaticMember(group, r) { Seen = frame };
+    }
+
+    private void Leave(MeshRenderer r, StaticMember m)
+    {
+        members.Remove(r);
+        var group = m.Group;
+        group.Members.Remove(r);
+        group.Dirty = true;
+        group.Broken = false;
+        if (group.Members.Count == 0)
+        {
+            Release(group);
+            groups.Remove(group.Key);
+            groupList.Remove(group);
+        }
+    }
+
+    private void RebuildDirty()
+    {
+        int budget = RebuildVerticesPerFrame;
+        for (int i = 0; i < groupList.Count && budget > 0; i++)
+        {
+            var group = groupList[i];
+            if (!group.Dirty || group.Broken)
+                continue;
+            budget -= group.VertexCount;
+            Rebuild(group);
+        }
+    }
+
+    private void Rebuild(StaticGroup group)
+    {
+        Release(group);
+        builder.Clear();
+        try
+        {
+            foreach (var r in group.Members)
+                builder.AddMesh(r.Mesh!, r.Node.LocalToWorld);
+            var merged = builder.ToMesh($"{group.Key.Material.Name} scenery");
+            group.Gpu = MeshUploader.Upload(merged);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            // Left dirty with no merge: its members keep being drawn one by one, where the bad one is reported.
+            log.Error($"Renderer: scenery for material '{group.Key.Material.Name}' could not be merged: {e.Message}");
+            builder.Clear();
+            group.Broken = true;
+            return;
+        }
+        builder.Clear();
+        group.Dirty = false;
+    }
+
+    private static void Release(StaticGroup group)
+    {
+        if (group.Gpu != null)
+            MeshUploader.Release(group.Gpu);
+        group.Gpu = null;
+    }
+
+    private static Node RootOf(Node node)
+    {
+        while (node.Parent != null)
+            node = node.Parent;
+        return node;
+    }
+
+    public void Dispose()
+    {
+        foreach (var group in groupList)
+            Release(group);
+        groupList.Clear();
+        groups.Clear();
+        members.Clear();
+    }
+}

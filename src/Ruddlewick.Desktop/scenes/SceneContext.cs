@@ -1,0 +1,25 @@
+using Ruddlewick.Platform;
+
+namespace Ruddlewick.Desktop;
+
+/// <summary>What a scene setup is given to build with: the engine services and the launch flags.</summary>
+public sealed class SceneContext
+{
+    public SceneContext(Engine engine, LaunchOptions options)
+    {
+        Engine = engine;
+        Options = options;
+    }
+
+    public Engine Engine { get; }
+    public World World => Engine.World;
+
+    /// <summary>Already the world's GUI, painting through the window and measuring with the window's fonts.</summary>
+    public Gui Gui => Engine.Gui;
+
+    public AudioMixer Mixer => Engine.Audio;
+    public LaunchOptions Options { get; }
+
+    /// <summary>A benchmark run: the scene should play itself (autopilot or scripted input) from the first frame.</summary>
+    public bool Benchmark => Options.Benchmark;
+}
