@@ -1,0 +1,60 @@
+using System.Numerics;
+using Ruddlewick.Platform;
+
+namespace Ruddlewick.Tests.Interface.Skin;
+
+public class SkinAllocationTests
+{
+    private sealed class CountingPainter : IGuiPainter
+    {
+        public int Calls;
+        public void BeginFrame() { }
+        public void EndFrame() { }
+        public void DrawRect(ScreenRect rect, Rgba color) => Calls++;
+        public void DrawTexture(ScreenRect rect, Texture2D texture, ScreenRect uv, Rgba tint) => Calls++;
+        public void DrawNineSlice(ScreenRect rect, Texture2D texture, RectOffset border, Vector2 borderScale, Rgba tint) => Calls++;
+        public void DrawText(ScreenRect rect, string text, int start, int length, float fontSize, bool bold, Rgba color, ScreenRect? clip) => Calls++;
+    }
+
+    [Fact]
+    public void A_frame_of_every_skin_drawing_allocates_nothing()
+    {
+        var input = new InputState(new ScreenInfo(1280, 720)) { MousePresent = true };
+        var painter = new CountingPainter();
+        var gui = new Ruddlewick.Platform.Gui(input) { Painter = painter };
+        using var skin = new AdventureSkin(gui);
+        int clicks = 0;
+
+        void RunFrame()
+        {
+            input.BeginFrame();
+            input.SetMousePositionTopLeft(new Vector2(300, 300));
+            gui.BeginFrame();
+            while (gui.NextPass())
+            {
+                using (gui.PushMatrix(Matrix3x2.CreateScale(1.5f)))
+                using (gui.PushColor(new Rgba(1, 1, 1, 0.8f)))
+                {
+                    skin.Panel(new ScreenRect(10, 10, 300, 160), skin.Blue);
+                    if (skin.Press(new ScreenRect(180, 180, 150, 56), "PAUSE", true)) clicks++;
+                    skin.Banner(new ScreenRect(40, 300, 500, 90));
+                    skin.RoyalBanner(new ScreenRect(40, 400, 500, 60), red: true);
+                    skin.Rule(20, 82, 280);
+                    skin.Seal(new ScreenRect(60, 8, 40, 40));
+                    AdventureSkin.Fill(gui, new ScreenRect(0, 0, 1280, 720), new Rgba(0, 0, 0, 0.35f));
+                }
+            }
+            gui.EndFrame();
+        }
+
+        RunFrame();
+        int callsPerFrame = painter.Calls;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) RunFrame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2 + 3 + 4 + 4 + 2 + 1 + 1, callsPerFrame);
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, clicks);
+    }
+}
