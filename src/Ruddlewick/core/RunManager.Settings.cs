@@ -29,7 +29,12 @@ public sealed partial class RunManager
 
     private PreferencesStore? Prefs => engine?.Prefs;
 
-    private string BestKey =>
+    private string bestKey = "";
+
+    // Made once per run reset (route and mode only change there), so the finish allocates nothing.
+    private string BestKey => bestKey;
+
+    private string MakeBestKey() =>
         "RWK.BestClears.v2." + (StoryRoute ? "story" : "classic") + (ImmortalMode ? ".immortal" : "");
 
     private void LoadSettings()
@@ -65,6 +70,7 @@ public sealed partial class RunManager
 
     public void ConfigureEncounters()
     {
+        bestKey = MakeBestKey();
         attackCount = 0;
         ConfigureAttackRoutes();
         int stored = Prefs?.GetInt(BestKey, 0) ?? 0;
