@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Ruddlewick.Platform;
 
 namespace Ruddlewick;
@@ -7,6 +8,7 @@ internal static class DuckSealPainter
 {
     public const int Size = 64;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Paint(byte[] pixels)
     {
         ArgumentNullException.ThrowIfNull(pixels);
@@ -23,6 +25,7 @@ internal static class DuckSealPainter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Rgba Colour(int i, int j, double r)
     {
         if (r >= 30) return Rgba.Clear;
@@ -36,5 +39,6 @@ internal static class DuckSealPainter
         return c;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static double Sq(double x) => x * x;
 }

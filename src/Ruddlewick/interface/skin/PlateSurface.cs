@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Ruddlewick.Platform;
 
 namespace Ruddlewick;
@@ -11,6 +12,7 @@ internal static class PlateSurface
     public const int Size = 128;
     private const int Last = Size - 1;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Paint(byte[] pixels, Rgba face, bool paper, bool pressed)
     {
         ArgumentNullException.ThrowIfNull(pixels);
@@ -31,6 +33,7 @@ internal static class PlateSurface
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Texel(int i, int j, int k, Rgba face, bool paper, bool pressed, out double r, out double g, out double b)
     {
         if (Rivet(i, j, out r, out g, out b)) return;
@@ -44,6 +47,7 @@ internal static class PlateSurface
         else Face(i, j, n, v, face, paper, pressed, out r, out g, out b);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Face(int i, int j, int n, double v, Rgba face, bool paper, bool pressed, out double r, out double g, out double b)
     {
         // A raised plate catches the light at its top, a pressed one at its bottom.
@@ -71,6 +75,7 @@ internal static class PlateSurface
     }
 
     // Four rivets in the groove near the corners, their heads lit from above.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Rivet(int i, int j, out double r, out double g, out double b)
     {
         int a = Math.Min(Math.Abs(i - 9), Math.Abs(i - 118));
@@ -91,6 +96,7 @@ internal static class PlateSurface
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Set(double r0, double g0, double b0, out double r, out double g, out double b)
     {
         r = r0;

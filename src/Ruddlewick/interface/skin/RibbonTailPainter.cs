@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ruddlewick;
 
 /// <summary>The 32 x 32 white banner tail with a V notch cut into its left edge; drawn tinted, mirrored on the right.</summary>
@@ -5,6 +7,7 @@ internal static class RibbonTailPainter
 {
     public const int Size = 32;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Paint(byte[] pixels)
     {
         ArgumentNullException.ThrowIfNull(pixels);

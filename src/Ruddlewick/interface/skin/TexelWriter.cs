@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Ruddlewick;
 
 /// <summary>Writes colours computed in double precision as 8-bit RGBA texels, bottom row first.</summary>
 internal static class TexelWriter
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Write(byte[] pixels, int width, int row, int column, double r, double g, double b, double a)
     {
         int k = (row * width + column) * 4;
@@ -13,5 +16,6 @@ internal static class TexelWriter
     }
 
     // Clamped, then rounded with halves to even so the same formula always gives the same byte.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte ToByte(double c) => (byte)Math.Round(Math.Clamp(c, 0.0, 1.0) * 255.0, MidpointRounding.ToEven);
 }
