@@ -15,16 +15,23 @@ internal sealed class ArtCanvas
 
     private readonly byte[] pixels;
 
-    public ArtCanvas(Texture2D target)
+    /// <summary>A canvas over the whole texture, or over the rows <paramref name="firstRow"/> (from the top) to just before <paramref name="endRow"/>.</summary>
+    public ArtCanvas(Texture2D target, int firstRow = 0, int endRow = int.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(target);
         pixels = target.Pixels;
         Width = target.Width;
         Height = target.Height;
+        FirstRow = Math.Clamp(firstRow, 0, Height);
+        EndRow = Math.Clamp(endRow, FirstRow, Height);
     }
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>Painting is kept to these rows so separate canvases can paint one texture side by side.</summary>
+    public int FirstRow { get; }
+    public int EndRow { get; }
 
     /// <summary>Lays a colour over a texel, covering the given fraction of it; y counts from the top.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -57,13 +64,13 @@ internal sealed class ArtCanvas
         return Rgba.FromBytes(pixels[k], pixels[k + 1], pixels[k + 2], pixels[k + 3]);
     }
 
-    /// <summary>The texels a box touches, clipped to the image: columns x0..x1 - 1, rows y0..y1 - 1.</summary>
+    /// <summary>The texels a box touches, clipped to the canvas: columns x0..x1 - 1, rows y0..y1 - 1.</summary>
     public void Clip(float left, float top, float right, float bottom, out int x0, out int y0, out int x1, out int y1)
     {
         x0 = Math.Max(0, (int)MathF.Floor(left));
-        y0 = Math.Max(0, (int)MathF.Floor(top));
+        y0 = Math.Max(FirstRow, (int)MathF.Floor(top));
         x1 = Math.Min(Width, (int)MathF.Ceiling(right));
-        y1 = Math.Min(Height, (int)MathF.Ceiling(bottom));
+        y1 = Math.Min(EndRow, (int)MathF.Ceiling(bottom));
     }
 
     /// <summary>One colour wherever <paramref name="distance"/> (negative inside) is below zero, within the box.</summary>

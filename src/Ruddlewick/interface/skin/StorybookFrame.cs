@@ -26,7 +26,7 @@ internal static class StorybookFrame
     public static void Paint(ArtCanvas canvas)
     {
         int w = canvas.Width, h = canvas.Height, depth = (int)Depth;
-        for (int y = 0; y < h; y++)
+        for (int y = canvas.FirstRow; y < canvas.EndRow; y++)
         {
             // Rows through the open middle only have the two side strips to paint.
             bool fullRow = y < depth || y >= h - depth;

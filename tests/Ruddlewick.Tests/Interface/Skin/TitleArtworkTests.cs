@@ -99,10 +99,13 @@ public class TitleArtworkTests : IClassFixture<ArtworkFixture>
         Assert.Equal(TitleArtwork.Hotspot.X * width, scaled.X, 3);
     }
 
-    [Fact]
-    public void Painting_is_deterministic_and_dispose_destroys_the_texture()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void Painting_in_strips_of_rows_gives_the_same_texels_and_dispose_destroys_the_texture(int strips)
     {
-        var again = new TitleArtwork();
+        var again = new TitleArtwork(strips);
         Assert.Equal(fx.Artwork.Texture.Pixels, again.Texture.Pixels);
         again.Dispose();
         Assert.True(again.Texture.IsDestroyed);
