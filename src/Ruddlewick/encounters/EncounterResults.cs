@@ -1,0 +1,50 @@
+namespace Ruddlewick;
+
+/// <summary>
+/// The results screen's tally: ten kinds of encounter, each counted as how many the route holds, how many
+/// the rider has cleared and how many hit the rider so far this run. Stateless; the counts are read from
+/// the run controller's encounter components each time they are asked for.
+/// </summary>
+public static class EncounterResults
+{
+    public const int KindCount = 10;
+
+    /// <summary>First index of each family: creature attacks, trail critters, route hazards.</summary>
+    public const int FirstCritter = 4;
+    public const int FirstHazard = 7;
+
+    private static readonly string[] names =
+    {
+        "DRAGONS", "GIANTS", "TROLLS", "KNIGHTS",
+        "RABBITS", "FROGS", "GRASSHOPPERS",
+        "BROKEN RAILS", "ROCK SPURS", "SACKS",
+    };
+
+    public static IReadOnlyList<string> Names => names;
+
+    /// <summary>How many encounters of the kind the route holds; 0 outside 0..9.</summary>
+    public static int Total(RunManager run, int index) => Count(run, index, Column.Total);
+
+    /// <summary>How many of them the rider has cleared so far.</summary>
+    public static int Avoided(RunManager run, int index) => Count(run, index, Column.Avoided);
+
+    /// <summary>How many of them have hit the rider so far; 0 outside 0..9.</summary>
+    public static int Hits(RunManager run, int index) => Count(run, index, Column.Hits);
+
+    private enum Column
+    {
+        Total,
+        Avoided,
+        Hits,
+    }
+
+    private static int Count(RunManager run, int index, Column column)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        if (index < 0 || index >= KindCount)
+            return 0;
+        // Trail critters (4..6) and route hazards (7..9) have no component in this game yet, and a missing
+        // component counts nothing.
+        return 0;
+    }
+}

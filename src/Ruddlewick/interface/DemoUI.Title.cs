@@ -1,0 +1,115 @@
+using Ruddlewick.Platform;
+
+namespace Ruddlewick;
+
+// The title screen, its hidden immortal-mode gesture and the credits panel.
+public sealed partial class DemoUI
+{
+    public const string CreditedName = "The Ruddlewick team";
+
+    public const string CreditsNote =
+        "Built on .NET and Raylib-cs (raylib). Every sound and tune is made by the game at start-up from formulas and note data.";
+
+    private static readonly Rgba CreditsDim = new(0.02f, 0.025f, 0.035f, 0.72f);
+
+    /// <summary>
+    /// Where the hidden gesture is tapped, in the title artwork's own pixels (origin at its top left); unset,
+    /// it is the painted artwork's sun, scaled to whatever artwork is shown.
+    /// </summary>
+    public ScreenRect? immortalSecretArea;
+
+    private bool showCredits;
+
+    /// <summary>The title screen shows the credits panel in place of its buttons.</summary>
+    public bool ShowCredits => showCredits;
+
+    // In screen pixels, before the layout matrix: the artwork covers the whole screen, cropped to fit.
+    private void DrawTitleArtwork(ScreenInfo screen)
+    {
+        if (titleArtwork != null)
+            G.DrawTexture(new ScreenRect(0, 0, screen.Width, screen.Height), titleArtwork, ScaleMode.ScaleAndCrop);
+    }
+
+    private void DrawTitle(float w, float h, ScreenRect safe, float uiScale)
+    {
+        var r = run!;
+        float logo = MathF.Min(520f, MathF.Min(0.39f * w, 0.7f * h));
+        float left = MathF.Max(0.025f * w, 24f);
+        if (titleLogo != null)
+            G.DrawTexture(new ScreenRect(left, 8, logo, logo), titleLogo, ScaleMode.ScaleToFit);
+        else
+            Label(left + 20, 115, logo, 280, "RUDDLE\nWICK", S.title);
+
+        if (showCredits)
+        {
+            DrawCredits(w, h);
+            return;
+        }
+
+        if (Button(new ScreenRect(left + (logo - 350) / 2, 0.755f * h, 350, 65), "START THE RIDE   >", false))
+            r.BeginRun();
+        if (Button(new ScreenRect(left + (logo - 220) / 2, 0.865f * h, 220, 45), "CREDITS", true))
+            showCredits = true;
+        if (titleArtwork != null)
+            DrawImmortalSecret(safe, uiScale);
+        if (r.ImmortalMode)
+        {
+            K.Panel(new ScreenRect(w - 340, h - 125, 310, 50), K.Gold);
+            Label(w - 324, h - 119, 278, 40, "IMMORTAL MODE: ON", S.immortalBadge);
+        }
+    }
+
+    /// <summary>
+    /// A rectangle of an artwork drawn to cover the screen (scaled uniformly, centred, cropped), in layout
+    /// units. The safe area is in pixels with y measured from the bottom of the screen.
+    /// </summary>
+    public static ScreenRect TitleArtworkHotspot(ScreenRect sourcePixels, float artWidth, float artHeight,
+        float screenWidth, float screenHeight, ScreenRect safe, float uiScale)
+    {
+        float s = MathF.Max(screenWidth / artWidth, screenHeight / artHeight);
+        float x = (sourcePixels.X * s + (screenWidth - s * artWidth) / 2f - safe.X) / uiScale;
+        float y = (sourcePixels.Y * s + (screenHeight - s * artHeight) / 2f - (screenHeight - (safe.Y + safe.Height))) / uiScale;
+        return new ScreenRect(x, y, sourcePixels.Width * s / uiScale, sourcePixels.Height * s / uiScale);
+    }
+
+    /// <summary>The hotspot of the current title artwork on the current screen; empty without artwork.</summary>
+    public ScreenRect TitleArtworkHotspot(ScreenRect sourcePixels, ScreenRect safe, float uiScale)
+    {
+        var screen = Engine?.Screen;
+        if (titleArtwork == null || screen == null)
+            return default;
+        return TitleArtworkHotspot(sourcePixels, titleArtwork.Width, titleArtwork.Height, screen.Width, screen.Height, safe, uiScale);
+    }
+
+    // An invisible, silent button: the gesture must not give itself away.
+    private void DrawImmortalSecret(ScreenRect safe, float uiScale)
+    {
+        var art = titleArtwork!;
+        var spot = TitleArtworkHotspot(immortalSecretArea ?? TitleArtwork.HotspotIn(art.Width, art.Height), safe, uiScale);
+        if (G.Button(spot, "", G.Skin.None) && run!.RegisterImmortalSecretTap(Now))
+            run.audioManager?.PlayCue(AudioCue.Streak);
+    }
+
+    private void DrawCredits(float w, float h)
+    {
+        Fill(new ScreenRect(0, 0, w, h), CreditsDim);
+        float pw = MathF.Min(w - 48f, 680f), ph = MathF.Min(h - 48f, 430f);
+        float px = (w - pw) / 2f, py = (h - ph) / 2f;
+        K.Panel(new ScreenRect(px, py, pw, ph), K.Paper);
+        K.RoyalBanner(new ScreenRect(px + 22, py + 20, pw - 44, 62), false);
+        Label(px + 42, py + 27, pw - 84, 48, "CREDITS", S.centeredHeading);
+
+        Label(px + 30, py + 105, pw - 60, 22, "A GAME BY", S.creditKicker);
+        Label(px + 30, py + 128, pw - 60, 42, CreditedName, S.creditName);
+        K.Rule(px + 70, py + 184, pw - 140);
+        Label(px + 30, py + 207, pw - 60, 22, "ORIGINAL MUSIC BY", S.creditKicker);
+        Label(px + 30, py + 230, pw - 60, 42, CreditedName, S.creditName);
+        Label(px + 45, py + 286, pw - 90, 48, CreditsNote, S.creditNote);
+
+        float bw = MathF.Min((pw - 76f) / 2f, 260f), y = py + ph - 78f;
+        if (Button(new ScreenRect(px + 30, y, bw, 54), "PRIVACY POLICY", true))
+            Engine?.App.OpenUrl(privacyPolicyUrl);
+        if (Button(new ScreenRect(px + pw - 30 - bw, y, bw, 54), "BACK TO TITLE", true))
+            showCredits = false;
+    }
+}
