@@ -93,12 +93,19 @@ public static class CastleRideBuilder
             if (music)
                 _ = MusicLibrary.Deliver(MusicLibrary.Standard(), world, director, engine.Log);
 
+            var art = new TitleArtwork();
+            var ui = world.CreateNode("Interface", root).AddComponent<DemoUI>();
+            ui.run = run;
+            ui.engine = engine;
+            ui.titleArtwork = art.Texture;
+            ui.levelName = content.Scene.LevelName;
+
             chase.target = cart;
             chase.rail = rail;
             chase.run = run;
             chase.lens = lens;
 
-            return new RideScene(root, run, rail, cart, lens, chase, track, content);
+            return new RideScene(root, run, rail, cart, lens, chase, track, ui, art, content);
         }
     }
 

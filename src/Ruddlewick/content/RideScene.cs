@@ -11,4 +11,6 @@ public sealed record RideScene(
     Camera Camera,
     ChaseCamera Chase,
     TrackGenerator Track,
+    DemoUI Interface,
+    TitleArtwork TitleArt,
     RideContent Content);

@@ -5,6 +5,7 @@ namespace Ruddlewick;
 
 /// <summary>What a ride scene's scene.json holds: its look, its track, its finish line and its scenery.</summary>
 public sealed record SceneData(
+    string LevelName,
     EnvironmentData Environment,
     TrackData Track,
     FinishData Finish,

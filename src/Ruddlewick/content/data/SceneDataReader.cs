@@ -5,13 +5,16 @@ public static class SceneDataReader
 {
     public static SceneData Read(DataNode root, float railLength, IReadOnlyCollection<string> models)
     {
+        string levelName = root.String("levelName");
+        if (levelName.Trim().Length == 0)
+            throw root.Field("levelName").Error("must not be empty");
         var env = ReadEnvironment(root.Field("environment"));
         var track = ReadTrack(root.Field("track"));
         var finish = ReadFinish(root.Field("finish"), railLength);
         var spinners = root.Field("spinners").Items().Select(n => ReadSpinner(n, railLength, models)).ToList();
         var groups = root.Field("groups").Items().Select(n => ReadGroup(n, railLength, models)).ToList();
         root.End();
-        return new SceneData(env, track, finish, spinners, groups);
+        return new SceneData(levelName, env, track, finish, spinners, groups);
     }
 
     private static EnvironmentData ReadEnvironment(DataNode n)
