@@ -74,10 +74,10 @@ public sealed partial class DemoUI
         Fill(new ScreenRect(x + 17, 66, (pw - 34) * progress, 5), Yellow);
         K.Rule(x + 17, 82, pw - 34);
 
-        Label(x + 17, 92, 72, 28, "HEALTH", S.hudLabel);
+        FittedLabel(x + 17, 92, 72, 28, "HEALTH", S.hudLabel);
         DrawHearts(x, pw);
 
-        Label(x + 17, 137, 72, 28, "GEMS", S.hudLabel);
+        FittedLabel(x + 17, 137, 72, 28, "GEMS", S.hudLabel);
         // No royal treasure in this ride yet: nothing collected of nothing placed.
         PulseLabel(new ScreenRect(x + 90, 135, 78, 30), "0 / 0", S.hudValue, gemsPulseUntil, GemsHighlight);
 
@@ -114,21 +114,8 @@ public sealed partial class DemoUI
     }
 
     /// <summary>The chapter title on one line, its font shrunk a point at a time (never below 14) until it fits.</summary>
-    private void DrawChapterTitle(float x, float y, float width, string text)
-    {
-        var style = S.hudTitle;
-        int size = style.FontSize;
-        try
-        {
-            while (style.FontSize >= 15 && G.CalcSize(style, text).X > width)
-                style.FontSize--;
-            Label(x, y, width, 35, text, style);
-        }
-        finally
-        {
-            style.FontSize = size;
-        }
-    }
+    private void DrawChapterTitle(float x, float y, float width, string text) =>
+        FittedLabel(x, y, width, 35, text, S.hudTitle);
 
     private void DrawDuckButton(float w, float h)
     {

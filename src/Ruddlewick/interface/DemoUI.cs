@@ -128,10 +128,47 @@ public sealed partial class DemoUI : Component
     /// <summary>A skin button that clicks audibly; true in the one event in which it is clicked.</summary>
     private bool Button(ScreenRect rect, string text, bool secondary)
     {
-        bool clicked = K.Press(rect, text, secondary);
+        var style = secondary ? K.Secondary : K.Primary;
+        int size = ShrinkToFit(style, text, rect.Width);
+        bool clicked;
+        try
+        {
+            clicked = K.Press(rect, text, secondary);
+        }
+        finally
+        {
+            style.FontSize = size;
+        }
         if (clicked)
             run!.audioManager?.PlayCue(AudioCue.Click);
         return clicked;
+    }
+
+    /// <summary>
+    /// Lowers the style's font a point at a time, never below 14, while the text is wider than
+    /// <paramref name="width"/> on one line; returns the size to restore. Fonts differ in width from
+    /// platform to platform, and a label that spills out of its plate looks broken.
+    /// </summary>
+    private int ShrinkToFit(GuiStyle style, string text, float width)
+    {
+        int size = style.FontSize;
+        while (style.FontSize >= 15 && G.CalcSize(style, text).X > width)
+            style.FontSize--;
+        return size;
+    }
+
+    /// <summary>A one-line label whose font shrinks to fit its rectangle's width.</summary>
+    private void FittedLabel(float x, float y, float width, float height, string text, GuiStyle style)
+    {
+        int size = ShrinkToFit(style, text, width);
+        try
+        {
+            Label(x, y, width, height, text, style);
+        }
+        finally
+        {
+            style.FontSize = size;
+        }
     }
 
     private void HudPanel(ScreenRect rect, GuiStyle plate)
