@@ -83,4 +83,24 @@ public class DebugOverlayTests
         rig.Step();
         Assert.Equal(60f, rig.Rail.Distance, 2);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePauseMenuShowsWhereTheCartIsInDevelopmentBuildsOnly(bool development)
+    {
+        var rig = new UiRig(400f, development: development);
+        rig.Ride();
+        rig.Step(0.25f, 8);
+        rig.Run.TogglePause();
+        rig.Step();
+        var at = rig.Rail.cart!.Position;
+        string first = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "RAIL {0:F1} / {1:F1} m  ({2:P1})", rig.Rail.Distance, rig.Rail.Length, rig.Rail.Progress);
+        string second = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "X {0:F1}   Y {1:F1}   Z {2:F1}", at.X, at.Y, at.Z);
+        Assert.Equal(development, rig.Shows(first));
+        Assert.Equal(development, rig.Shows(second));
+        Assert.True(rig.Rail.Distance > 1f);
+    }
 }

@@ -120,4 +120,23 @@ public class StatusClusterTests
         Assert.Equal((300.8f - 34f) * rig.Rail.Progress, yellow.Rect.Width, 3);
         Assert.Equal(41f, yellow.Rect.X);
     }
+
+    [Fact]
+    public void DestroyingTheInterfaceReleasesItsSkinAndHeart()
+    {
+        var rig = new UiRig();
+        rig.Run.BeginRun();
+        rig.Step();
+        var skin = rig.Ui.Skin!;
+        var textures = skin.Textures.ToList();
+        Assert.NotEmpty(textures);
+        var heartTexture = rig.Painter.Calls.First(c => c.Kind == PaintKind.Texture && c.Texture!.Name == HeartTexture.Name).Texture!;
+
+        rig.Engine.World.Destroy(rig.Ui.Node);
+        rig.Step();
+        Assert.True(skin.IsDisposed);
+        Assert.All(textures, t => Assert.True(t.IsDestroyed));
+        Assert.True(heartTexture.IsDestroyed);
+        Assert.Null(rig.Ui.Skin);
+    }
 }
