@@ -69,8 +69,9 @@ failed=0
 
 run() {
   local name=$1; shift
-  "${game[@]}" "$@"
-  local status=$?
+  # ALSA's complaints about a missing sound card say nothing the game's own one line does not.
+  { "${game[@]}" "$@" 2>&1 1>&3 3>&- | grep -v '^ALSA lib' >&2; } 3>&1
+  local status=${PIPESTATUS[0]}
   if [ "$status" -ne 0 ]; then
     say "$name: the game exited with status $status"
     failed=1

@@ -39,7 +39,7 @@ public sealed class DesktopHost
     public int Run()
     {
         using var log = GameLog.ForUser(Development, Environment.GetEnvironmentVariable);
-        OpenWindow();
+        OpenWindow(log);
         if (!Raylib.IsWindowReady())
         {
             output.WriteLine("ruddlewick: the window could not be opened (no OpenGL 3.3 context?).");
@@ -55,12 +55,29 @@ public sealed class DesktopHost
         }
     }
 
-    private void OpenWindow()
+    private void OpenWindow(GameLog log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (!options.Benchmark)
             flags |= ConfigFlags.VSyncHint;
+        InitWindow(flags);
+        string? renderer = Raylib.IsWindowReady() ? GlRenderer.Name() : null;
+        // Four samples a pixel roughly halve the frame rate of a software rasteriser, so only a GPU gets
+        // them. raylib's window flags only ever add up, hence a plain window first and a second opening.
+        if (renderer != null && !GlRenderer.IsSoftware(renderer))
+        {
+            Raylib.CloseWindow();
+            InitWindow(flags | ConfigFlags.Msaa4xHint);
+        }
+        else
+        {
+            log.Info($"Window: '{renderer}' rasterises in software; no multisampling.");
+        }
+    }
+
+    private void InitWindow(ConfigFlags flags)
+    {
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         // Escape belongs to the game (pause, back); raylib would otherwise close the window on it.
@@ -90,9 +107,10 @@ public sealed class DesktopHost
         var world = engine.World;
 
         using var audio = AudioOutput.Open(mixer, log, tryDevice: true);
+        var context = new SceneContext(engine, options);
         try
         {
-            scene.Build(new SceneContext(engine, options));
+            scene.Build(context);
         }
         catch (Exception e) when (e is ContentException or InvalidDataException or IOException)
         {
@@ -107,17 +125,18 @@ public sealed class DesktopHost
         }
 
         using var renderer = new SceneRenderer(log, textures);
-        int code = Loop(engine, window, new InputPump(), audio, renderer, painter, textures);
+        int code = Loop(engine, window, context.Pilot, audio, renderer, painter, textures);
         if (options.RecordAudioPath != null && mixer.Recorder != null)
             code = Math.Max(code, SaveAudio(mixer.Recorder, options.RecordAudioPath, log));
         prefs.Flush();
         return code;
     }
 
-    private int Loop(Engine engine, WindowController window, InputPump pump, AudioOutput audio,
+    private int Loop(Engine engine, WindowController window, Action<InputState>? pilot, AudioOutput audio,
         SceneRenderer renderer, RaylibGuiPainter painter, TextureCache textures)
     {
         var world = engine.World;
+        var pump = new InputPump();
         var clock = new FrameClock(options.UsesFixedStep, Stopwatch.Frequency);
         int? limit = options.Frames ?? (options.Benchmark ? scene.BenchmarkFrames : null);
         var stats = options.Benchmark ? new FrameStatistics(limit ?? scene.BenchmarkFrames) : null;
@@ -132,9 +151,14 @@ public sealed class DesktopHost
             var (dt, realDt) = clock.Tick(start);
 
             window.Update(engine);
-            pump.Poll(engine.Input);
+            if (pilot != null)
+                pilot(engine.Input);
+            else
+                pump.Poll(engine.Input);
+            long stepStart = Stopwatch.GetTimestamp();
             world.Step(dt, realDt);
             audio.Tick(dt);
+            long drawStart = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
             textures.Maintain();
@@ -149,10 +173,12 @@ public sealed class DesktopHost
                     code = 1;
                 }
             }
+            long drawEnd = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             frames++;
 
-            stats?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, renderer.Stats.DrawCalls, renderer.Stats.Triangles,
+            stats?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, Stopwatch.GetElapsedTime(stepStart, drawStart).TotalMilliseconds,
+                Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds, renderer.Stats.DrawCalls, renderer.Stats.Triangles,
                 GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             if (last)
                 break;

@@ -7,10 +7,11 @@ namespace Ruddlewick.Desktop;
 /// <summary>A mesh as uploaded: one or more chunks (16-bit indices cap each at 65,536 vertices).</summary>
 internal sealed class GpuMesh
 {
-    public GpuMesh(RlMesh[] chunks, int version, int triangles, MeshBounds bounds)
+    public GpuMesh(RlMesh[] chunks, int version, int vertices, int triangles, MeshBounds bounds)
     {
         Chunks = chunks;
         Version = version;
+        Vertices = vertices;
         Triangles = triangles;
         Bounds = bounds;
     }
@@ -20,6 +21,7 @@ internal sealed class GpuMesh
     /// <summary>The source mesh's version this upload shows.</summary>
     public int Version { get; }
 
+    public int Vertices { get; }
     public int Triangles { get; }
 
     /// <summary>Box of the geometry as uploaded (world space for merged scenery).</summary>

@@ -19,10 +19,12 @@ internal sealed class MeshCache : IDisposable
     private readonly List<Platform.Mesh> releasing = new();
     private readonly Action<Platform.Mesh> onDestroyed;
     private readonly GameLog log;
+    private readonly IMeshUploader uploader;
 
-    public MeshCache(GameLog log)
+    public MeshCache(GameLog log, IMeshUploader uploader)
     {
         this.log = log;
+        this.uploader = uploader;
         // Meshes may be destroyed on a loading thread; the GPU side is only touched on the main one.
         onDestroyed = destroyed.Enqueue;
     }
@@ -41,7 +43,7 @@ internal sealed class MeshCache : IDisposable
                 gpu.LastUsed = frame;
                 return gpu;
             }
-            MeshUploader.Release(gpu);
+            uploader.Release(gpu);
             entries.Remove(mesh);
             mesh.Destroyed -= onDestroyed;
         }
@@ -49,7 +51,7 @@ internal sealed class MeshCache : IDisposable
             return null;
         try
         {
-            gpu = MeshUploader.Upload(mesh);
+            gpu = uploader.Upload(mesh);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
         {
@@ -71,7 +73,7 @@ internal sealed class MeshCache : IDisposable
         {
             broken.Remove(mesh);
             if (entries.Remove(mesh, out var gpu))
-                MeshUploader.Release(gpu);
+                uploader.Release(gpu);
         }
         if (frame % SweepEveryFrames != 0)
             return;
@@ -80,7 +82,7 @@ internal sealed class MeshCache : IDisposable
                 releasing.Add(mesh);
         foreach (var mesh in releasing)
         {
-            MeshUploader.Release(entries[mesh]);
+            uploader.Release(entries[mesh]);
             entries.Remove(mesh);
             mesh.Destroyed -= onDestroyed;
         }
@@ -91,7 +93,7 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (var (mesh, gpu) in entries)
         {
-            MeshUploader.Release(gpu);
+            uploader.Release(gpu);
             mesh.Destroyed -= onDestroyed;
         }
         entries.Clear();

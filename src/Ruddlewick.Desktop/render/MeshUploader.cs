@@ -6,12 +6,12 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Ruddlewick.Desktop;
 
 /// <summary>Copies the game's meshes into raylib's and onto the GPU; only the index copy stays in main memory.</summary>
-internal static unsafe class MeshUploader
+internal sealed unsafe class MeshUploader : IMeshUploader
 {
     public const int MaxChunkVertices = 65536;
 
     /// <summary>Uploads the mesh, split into chunks when it has more vertices than 16-bit indices reach.</summary>
-    public static GpuMesh Upload(Platform.Mesh mesh)
+    public GpuMesh Upload(Platform.Mesh mesh)
     {
         mesh.Validate();
         RlMesh[] chunks;
@@ -27,10 +27,10 @@ internal static unsafe class MeshUploader
                 chunks[i] = UploadOne(parts[i]);
         }
         // Bounds from the vertices themselves: a mesh edited in place may not have recomputed its own.
-        return new GpuMesh(chunks, mesh.Version, mesh.TriangleCount, BoundsOf(mesh.Vertices));
+        return new GpuMesh(chunks, mesh.Version, mesh.VertexCount, mesh.TriangleCount, BoundsOf(mesh.Vertices));
     }
 
-    private static MeshBounds BoundsOf(Vector3[] points)
+    internal static MeshBounds BoundsOf(Vector3[] points)
     {
         if (points.Length == 0)
             return default;
@@ -44,7 +44,7 @@ internal static unsafe class MeshUploader
         return MeshBounds.FromMinMax(min, max);
     }
 
-    public static void Release(GpuMesh gpu)
+    public void Release(GpuMesh gpu)
     {
         foreach (var chunk in gpu.Chunks)
             Raylib.UnloadMesh(chunk);

@@ -30,8 +30,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GameLog log, TextureCache textures)
     {
         this.textures = textures;
-        meshes = new MeshCache(log);
-        batcher = new StaticBatcher(log);
+        var uploader = new MeshUploader();
+        meshes = new MeshCache(log, uploader);
+        batcher = new StaticBatcher(log, uploader);
         material = Raylib.LoadMaterialDefault();
         material.Shader = lit.Shader;
     }

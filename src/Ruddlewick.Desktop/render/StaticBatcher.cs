@@ -21,9 +21,14 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<MeshRenderer> leaving = new();
     private readonly MeshBuilder builder = new(4096, 6144);
     private readonly GameLog log;
+    private readonly IMeshUploader uploader;
     private int lastListVersion = -1;
 
-    public StaticBatcher(GameLog log) => this.log = log;
+    public StaticBatcher(GameLog log, IMeshUploader uploader)
+    {
+        this.log = log;
+        this.uploader = uploader;
+    }
 
     public IReadOnlyList<StaticGroup> Groups => groupList;
 
@@ -123,7 +128,7 @@ internal sealed class StaticBatcher : IDisposable
             foreach (var r in group.Members)
                 builder.AddMesh(r.Mesh!, r.Node.LocalToWorld);
             var merged = builder.ToMesh($"{group.Key.Material.Name} scenery");
-            group.Gpu = MeshUploader.Upload(merged);
+            group.Gpu = uploader.Upload(merged);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
         {
@@ -137,10 +142,10 @@ internal sealed class StaticBatcher : IDisposable
         group.Dirty = false;
     }
 
-    private static void Release(StaticGroup group)
+    private void Release(StaticGroup group)
     {
         if (group.Gpu != null)
-            MeshUploader.Release(group.Gpu);
+            uploader.Release(group.Gpu);
         group.Gpu = null;
     }
 

@@ -22,4 +22,10 @@ public sealed class SceneContext
 
     /// <summary>A benchmark run: the scene should play itself (autopilot or scripted input) from the first frame.</summary>
     public bool Benchmark => Options.Benchmark;
+
+    /// <summary>
+    /// Set by a scene that plays itself: called each frame in place of the keyboard, mouse and gamepad,
+    /// with the input state to fill (it starts the state's frame itself).
+    /// </summary>
+    public Action<InputState>? Pilot { get; set; }
 }

@@ -1,0 +1,10 @@
+namespace Ruddlewick.Desktop;
+
+/// <summary>Puts meshes on the GPU and takes them off again; the caches only decide when.</summary>
+internal interface IMeshUploader
+{
+    /// <summary>Uploads the mesh as it is now; throws when its arrays do not fit together.</summary>
+    GpuMesh Upload(Platform.Mesh mesh);
+
+    void Release(GpuMesh gpu);
+}

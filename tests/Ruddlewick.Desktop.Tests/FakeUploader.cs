@@ -1,0 +1,27 @@
+using Ruddlewick.Platform;
+
+namespace Ruddlewick.Desktop.Tests;
+
+/// <summary>Stands in for the GPU: keeps what was uploaded and released, and refuses meshes that do not check out.</summary>
+internal sealed class FakeUploader : IMeshUploader
+{
+    public List<Mesh> Uploaded { get; } = new();
+    public List<GpuMesh> Live { get; } = new();
+    public int Released { get; private set; }
+
+    public GpuMesh Upload(Mesh mesh)
+    {
+        mesh.Validate();
+        Uploaded.Add(mesh);
+        var gpu = new GpuMesh(Array.Empty<Raylib_cs.Mesh>(), mesh.Version, mesh.VertexCount, mesh.TriangleCount,
+            MeshUploader.BoundsOf(mesh.Vertices));
+        Live.Add(gpu);
+        return gpu;
+    }
+
+    public void Release(GpuMesh gpu)
+    {
+        Assert.True(Live.Remove(gpu), "released something not uploaded, or twice");
+        Released++;
+    }
+}

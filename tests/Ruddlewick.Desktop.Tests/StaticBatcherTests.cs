@@ -1,0 +1,166 @@
+using System.Numerics;
+using Ruddlewick.Platform;
+
+namespace Ruddlewick.Desktop.Tests;
+
+public class StaticBatcherTests
+{
+    private readonly World world = new();
+    private readonly FakeUploader gpu = new();
+    private readonly MemoryLogSink sink = new();
+    private readonly StaticBatcher batcher;
+    private readonly Node root;
+    private readonly Mesh cube = Primitives.Cube();
+    private readonly Material stone = new("stone");
+    private int frame;
+
+    public StaticBatcherTests()
+    {
+        batcher = new StaticBatcher(new GameLog(false, sink), gpu);
+        root = world.CreateNode("scenery");
+        cube.IsStatic = true;
+    }
+
+    private MeshRenderer Place(Vector3 at, Material? material = null, Mesh? mesh = null, Node? parent = null)
+    {
+        var node = world.CreateNode("prop", parent ?? root);
+        node.LocalPosition = at;
+        var r = node.AddComponent<MeshRenderer>();
+        r.Mesh = mesh ?? cube;
+        r.Material = material ?? stone;
+        return r;
+    }
+
+    private void Sync() => batcher.Sync(world.Render.MeshRenderers, ++frame);
+
+    [Fact]
+    public void StaticPropsOfOneMaterialOnOneCellBecomeOneUploadInWorldSpace()
+    {
+        var props = new[] { Place(new(0, 0, 0)), Place(new(10, 0, 0)), Place(new(0, 0, 20)) };
+        Sync();
+        Assert.Single(batcher.Groups);
+        var merged = Assert.Single(gpu.Uploaded);
+        Assert.Equal(3 * cube.VertexCount, merged.VertexCount);
+        Assert.Equal(new Vector3(10.5f, 0.5f, 20.5f), gpu.Live[0].Max);
+        Assert.All(props, r => Assert.True(batcher.Covers(r)));
+
+        Sync();
+        Sync();
+        Assert.Single(gpu.Uploaded);
+    }
+
+    [Fact]
+    public void MaterialsScenesAndGroundCellsAreMergedApart()
+    {
+        var other = world.CreateNode("another scene");
+        Place(new(0, 0, 0));
+        Place(new(1, 0, 0), new Material("moss"));
+        Place(new(0, 0, StaticBatcher.CellSize * 2));
+        Place(new(2, 0, 0), parent: other);
+        Sync();
+        Assert.Equal(4, batcher.Groups.Count);
+        Assert.All(batcher.Groups, g => Assert.True(g.Ready));
+    }
+
+    [Fact]
+    public void OnlyOpaqueStaticShownRenderersAreMerged()
+    {
+        var moving = Primitives.Cube();
+        var glass = new Material("glass") { Transparent = true };
+        var dynamic = Place(Vector3.Zero, mesh: moving);
+        var seeThrough = Place(Vector3.Zero, glass);
+        var hidden = Place(Vector3.Zero);
+        hidden.Enabled = false;
+        var off = Place(Vector3.Zero);
+        off.Node.SetActive(false);
+        Sync();
+        Assert.Empty(batcher.Groups);
+        Assert.Empty(gpu.Uploaded);
+        Assert.All(new[] { dynamic, seeThrough, hidden, off }, r => Assert.False(batcher.Covers(r)));
+    }
+
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    [InlineData("non-static mesh")]
+    public void ARendererThatGoesAwayLeavesItsGroupWhichIsRebuilt(string how)
+    {
+        var a = Place(new(0, 0, 0));
+        var b = Place(new(5, 0, 0));
+        Sync();
+        switch (how)
+        {
+            case "disable": b.Enabled = false; break;
+            case "deactivate": b.Node.SetActive(false); break;
+            case "destroy": world.DestroyImmediate(b.Node); break;
+            default: b.Mesh = Primitives.Cube(); break;
+        }
+        Sync();
+        Assert.Equal(2, gpu.Uploaded.Count);
+        Assert.Equal(cube.VertexCount, gpu.Uploaded[1].VertexCount);
+        Assert.Single(gpu.Live);
+        Assert.True(batcher.Covers(a));
+        Assert.False(batcher.Covers(b));
+    }
+
+    [Fact]
+    public void TheLastRendererLeavingFreesTheGroup()
+    {
+        var a = Place(Vector3.Zero);
+        Sync();
+        world.DestroyImmediate(a.Node);
+        Sync();
+        Assert.Empty(batcher.Groups);
+        Assert.Empty(gpu.Live);
+    }
+
+    [Fact]
+    public void MovingOrReshapingAStaticPropRebuildsItsGroup()
+    {
+        var a = Place(Vector3.Zero);
+        Sync();
+        root.LocalPosition = new Vector3(0, 3, 0);
+        Sync();
+        Assert.Equal(2, gpu.Uploaded.Count);
+        Assert.Equal(3.5f, gpu.Live[0].Max.Y, 5);
+        cube.Vertices[0] = new Vector3(0, 9, 0);
+        cube.MarkChanged();
+        Sync();
+        Assert.Equal(3, gpu.Uploaded.Count);
+        Assert.Equal(12f, gpu.Live[0].Max.Y, 5);
+        Assert.True(batcher.Covers(a));
+    }
+
+    [Fact]
+    public void RebuildingIsSpreadOverFramesAndUnbuiltGroupsAreNotCovered()
+    {
+        var big = Primitives.Plane(200, 200);
+        big.IsStatic = true;
+        int perGroup = big.VertexCount;
+        int groups = StaticBatcher.RebuildVerticesPerFrame / perGroup + 2;
+        var props = Enumerable.Range(0, groups).Select(i => Place(Vector3.Zero, new Material($"m{i}"), big)).ToList();
+        Sync();
+        Assert.InRange(gpu.Uploaded.Count, 1, groups - 1);
+        Assert.Contains(props, r => !batcher.Covers(r));
+        for (int i = 0; i < groups && gpu.Uploaded.Count < groups; i++)
+            Sync();
+        Assert.Equal(groups, gpu.Uploaded.Count);
+        Assert.All(props, r => Assert.True(batcher.Covers(r)));
+    }
+
+    [Fact]
+    public void AGroupThatCannotBeMergedIsReportedOnceAndLeftToSingleDraws()
+    {
+        var bad = new Mesh("bad") { IsStatic = true };
+        bad.Vertices = new Vector3[3];
+        bad.Indices = new[] { 0, 1, 5 };
+        var r = Place(Vector3.Zero, mesh: bad);
+        Sync();
+        Sync();
+        Assert.Empty(gpu.Uploaded);
+        Assert.False(batcher.Covers(r));
+        Assert.Single(sink.Entries);
+        Assert.Contains("stone", sink.Entries[0].Text);
+    }
+}
