@@ -44,7 +44,6 @@ public static class CastleRideBuilder
                 ?? throw new InvalidOperationException("The duck cart model has no head hitbox.");
 
             var track = world.CreateNode("Track", root).AddComponent<TrackGenerator>();
-            track.engine = engine;
             track.rail = rail;
             track.railMaterial = SolidMaterial("Rail steel", content.Scene.Track.RailColor, 0.6f, 0.5f);
             track.sleeperMaterial = SolidMaterial("Sleeper wood", content.Scene.Track.SleeperColor, 0f, 0.1f);

@@ -87,16 +87,20 @@ public sealed partial class RunManager
         return true;
     }
 
+    private string? nearMissText;
+    private string? dodgeText;
+
     public void RegisterDodge(bool near)
     {
         score?.Dodge(near);
+        // The points never change during a ride, so each text is made once rather than per dodge.
         if (near)
         {
-            Announce(string.Format(CultureInfo.InvariantCulture, "QUACK SAVE! +{0}", Tuning.dodgePoints + Tuning.nearMissPoints), 0.8f);
+            Announce(nearMissText ??= string.Format(CultureInfo.InvariantCulture, "QUACK SAVE! +{0}", Tuning.dodgePoints + Tuning.nearMissPoints), 0.8f);
             PlayCue(AudioCue.NearMiss);
         }
         else
-            Announce(string.Format(CultureInfo.InvariantCulture, "DODGED +{0}", Tuning.dodgePoints), 0.6f);
+            Announce(dodgeText ??= string.Format(CultureInfo.InvariantCulture, "DODGED +{0}", Tuning.dodgePoints), 0.6f);
     }
 
     // The same four assignments as SpeedController.Bonk.

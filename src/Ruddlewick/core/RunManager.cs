@@ -308,6 +308,7 @@ public sealed partial class RunManager : Component, IEncounterReports
         PracticedRelease = false;
         duckHeld = false;
         ConfigureEncounters();
+        ResetAttacks();
         score?.ResetScore();
         speed?.ResetSpeed();
         if (rail != null)

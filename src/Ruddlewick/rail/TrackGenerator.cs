@@ -19,7 +19,6 @@ public sealed class TrackGenerator : Component
     private static readonly Vector3 RailBar = new(0.12f, 0.16f, 0f);
     private static readonly Vector3 Sleeper = new(2.1f, 0.13f, 0.25f);
 
-    public Engine? engine;
     public RailSplineFollower? rail;
     public Material? railMaterial;
     public Material? sleeperMaterial;
@@ -33,7 +32,8 @@ public sealed class TrackGenerator : Component
     private Mesh? cube;
     private RailSpline? watched;
 
-    private bool Playing => !(engine?.App.IsAuthoringTool ?? false);
+    /// <summary>Set by an authoring tool while it edits the scene; the game itself is always playing.</summary>
+    public bool editing;
 
     protected internal override void OnEnable() => Watch();
 
@@ -61,8 +61,11 @@ public sealed class TrackGenerator : Component
             dirty = true;
     }
 
+    private bool Playing => !editing;
+
     protected internal override void Update()
     {
+        Watch();
         if (dirty && !Playing)
         {
             dirty = false;

@@ -93,5 +93,20 @@ public class TrackGeneratorTests
         gen.World.Step(0.01f);
         Assert.True(gen.dirty); // playing: nothing is rebuilt
         Assert.Equal(2, gen.railSections.Count);
+        gen.editing = true;
+        gen.World.Step(0.01f);
+        Assert.False(gen.dirty);
+        Assert.Single(gen.railSections);
+    }
+
+    [Fact]
+    public void ARailWiredAfterEnablingIsStillWatched()
+    {
+        var rail = RailSplineFollowerTests.Make(RailSplineFollowerTests.Straight(60f));
+        var gen = rail.World.CreateNode("track").AddComponent<TrackGenerator>();
+        gen.rail = rail;
+        rail.World.Step(0.01f);
+        rail.route!.SetKnots(RailSplineFollowerTests.Straight(30f).Select(p => new SplineKnot(p, Vector3.UnitY)).ToList());
+        Assert.True(gen.dirty);
     }
 }
