@@ -80,6 +80,7 @@ public static class CastleRideBuilder
             run.chase = chase;
             run.finish = finish;
             run.obstacles = ObstacleBuilder.Build(world, root, rail, catalog.Palette.Matte, content.Obstacles);
+            CreatureBuilder.Build(world, root, run, rail, placer, content.Attacks);
             run.input = tilt;
             run.rider = rider;
             run.head = head;

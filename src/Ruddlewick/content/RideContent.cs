@@ -7,7 +7,7 @@ namespace Ruddlewick;
 /// stops start-up with one message and never leaves a half-built scene.
 /// </summary>
 public sealed record RideContent(string Name, GameTuning Tuning, IReadOnlyList<SplineKnot> Knots, float RailLength, SceneData Scene,
-    IReadOnlyList<ObstacleData> Obstacles)
+    IReadOnlyList<ObstacleData> Obstacles, AttackTable Attacks)
 {
     /// <summary>The content folder shipped beside the game's binaries.</summary>
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");
@@ -24,7 +24,8 @@ public sealed record RideContent(string Name, GameTuning Tuning, IReadOnlyList<S
             throw new ContentException(Display("rail.json"), "$.knots", $"the rail is only {length:0.0} m long");
         var scene = SceneDataReader.Read(Open("scene.json"), length, models);
         var obstacles = ObstacleDataReader.Read(Open("obstacles.json"), length);
-        return new RideContent(sceneName, tuning, knots, length, scene, obstacles);
+        var attacks = AttackDataReader.Read(Open("attacks.json"), length, tuning.maximumSpeed);
+        return new RideContent(sceneName, tuning, knots, length, scene, obstacles, attacks);
     }
 
     /// <summary>The length the rail follower will measure, worked out on a scratch world.</summary>

@@ -15,8 +15,8 @@ public class RidePlanTests
         return (engine, CastleRideBuilder.Build(engine, ContentPaths.Root, music: false));
     }
 
-    /// <summary>Rides until the results; the plan decides the keys held at each rail distance.</summary>
-    private static void Ride(Engine engine, RideScene scene, Func<float, Key[]>? plan)
+    /// <summary>Rides until the results; the plan decides the keys held at each moment.</summary>
+    private static void Ride(Engine engine, RideScene scene, Func<RunManager, float, Key[]>? plan)
     {
         var run = scene.Run;
         run.BeginRun();
@@ -24,7 +24,7 @@ public class RidePlanTests
         for (int frame = 0; frame < 60 * 60 * 10 && run.State != RunState.Results; frame++)
         {
             engine.Input.BeginFrame();
-            var want = plan?.Invoke(scene.Rail.Distance) ?? Array.Empty<Key>();
+            var want = plan?.Invoke(run, scene.Rail.Distance) ?? Array.Empty<Key>();
             foreach (var k in held.Except(want).ToList())
             {
                 engine.Input.ReleaseKey(k);
@@ -40,9 +40,12 @@ public class RidePlanTests
         Assert.Equal(RunState.Results, run.State);
     }
 
-    /// <summary>Duck under beams, lean away from posts, a few metres before each.</summary>
-    private static Func<float, Key[]> DodgePlan(IReadOnlyList<ObstacleData> obstacles) => d =>
+    /// <summary>Duck under beams and strikes, lean away from posts, a few metres or a moment before each.</summary>
+    private static Func<RunManager, float, Key[]> DodgePlan(IReadOnlyList<ObstacleData> obstacles) => (run, d) =>
     {
+        foreach (var a in run.attacks)
+            if (a.Phase == AttackPhase.Strike || (a.Phase == AttackPhase.Windup && a.TimeToContact < 0.3f))
+                return new[] { Key.S };
         foreach (var o in obstacles)
         {
             if (d < o.Distance - 5f || d > o.Distance + 1.5f)
@@ -58,7 +61,7 @@ public class RidePlanTests
     };
 
     [Fact]
-    public void HoldingStillIsHitByEveryObstacleUntilTheHeartsRunOut()
+    public void HoldingStillIsHitUntilTheHeartsRunOut()
     {
         var (engine, scene) = Build();
         Ride(engine, scene, null);
@@ -68,12 +71,13 @@ public class RidePlanTests
         Assert.Equal(run.MaxHitPoints, run.DamageTaken);
         Assert.Equal(run.MaxHitPoints, scene.Run.score!.Bonks);
         Assert.Equal(0, scene.Run.score.Dodged);
-        int hitObstacles = run.obstacles.Count(o => o.Hit);
-        Assert.Equal(run.MaxHitPoints, hitObstacles);
+        Assert.Equal(0, run.PracticeClears);
+        // Every heart went to an obstacle or a creature, in rail order: nothing was passed untouched.
+        Assert.Equal(run.MaxHitPoints, run.obstacles.Count(o => o.Hit) + run.PracticeHits);
     }
 
     [Fact]
-    public void TheDodgePlanClearsEveryObstacleWinsAndStoresTheRecord()
+    public void TheDodgePlanClearsEverythingWinsAndStoresTheRecord()
     {
         using var folder = new ScratchFolder();
         folder.Set("XDG_CONFIG_HOME", folder.Root);
@@ -86,10 +90,14 @@ public class RidePlanTests
         Assert.All(run.obstacles, o => Assert.True(o.Resolved && !o.Hit, o.Node.Name));
         Assert.Equal(run.obstacles.Count, run.score!.Dodged);
         Assert.Equal(run.obstacles.Count * 250 + run.score.NearMisses * 100 + 1000, run.score.Score);
+        Assert.Equal(run.attacks.Count, run.PracticeClears);
+        Assert.Equal(0, run.PracticeHits);
+        Assert.Equal(run.attacks.Count, run.BestClears);
+        Assert.True(run.NewBest);
 
         // A new launch reads the record back for the same route and mode.
         var (_, again) = Build(Store());
-        Assert.Equal(run.BestClears, again.Run.BestClears);
+        Assert.Equal(run.attacks.Count, again.Run.BestClears);
         Assert.True(Store().HasKey("RWK.BestClears.v2.story"));
     }
 }
