@@ -12,7 +12,10 @@ namespace Ruddlewick.Desktop;
 public sealed class InputPump
 {
     private const int Pad = 0;
+    private const int KeyCodes = 512;
     private readonly TouchTracker touches = new();
+    private readonly bool[] tapped = new bool[KeyCodes];
+    private readonly int[] tappedCodes = new int[64];
 
     public void Poll(InputState input)
     {
@@ -26,16 +29,25 @@ public sealed class InputPump
         PollGamepad(input);
     }
 
-    private static void PollKeys(InputState input)
+    private void PollKeys(InputState input)
     {
+        // raylib's key states only show where a key ended up; its queue of presses also keeps a key
+        // tapped and let go between two frames, which still counts as one press.
+        int taps = 0;
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if ((uint)code >= KeyCodes || tapped[code] || taps == tappedCodes.Length)
+                continue;
+            tapped[code] = true;
+            tappedCodes[taps++] = code;
+        }
         var pairs = KeyMap.Pairs;
         for (int i = 0; i < pairs.Length; i++)
         {
             var (game, device) = pairs[i];
             bool down = Raylib.IsKeyDown(device);
-            if (!down && Raylib.IsKeyPressed(device))
+            if (!down && tapped[(int)device])
             {
-                // Tapped and let go between two frames: still one press.
                 input.PressKey(game);
                 input.ReleaseKey(game);
             }
@@ -44,21 +56,15 @@ public sealed class InputPump
                 input.SetKey(game, down);
             }
         }
+        for (int i = 0; i < taps; i++)
+            tapped[tappedCodes[i]] = false;
     }
 
     private static void PollMouse(InputState input)
     {
         input.SetMousePositionTopLeft(Raylib.GetMousePosition());
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (!down && Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            input.PressMouseLeft();
-            input.ReleaseMouseLeft();
-        }
-        else
-        {
-            input.SetMouseLeft(down);
-        }
+        // raylib keeps no queue of mouse presses: a click pressed and let go between two frames is lost.
+        input.SetMouseLeft(Raylib.IsMouseButtonDown(MouseButton.Left));
     }
 
     private void PollTouches(InputState input)
