@@ -150,11 +150,11 @@ public sealed class DesktopHost
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var (dt, realDt) = clock.Tick(start);
 
-            window.Update(engine);
             if (pilot != null)
                 pilot(engine.Input);
             else
                 pump.Poll(engine.Input);
+            window.Update(engine);
             long stepStart = Stopwatch.GetTimestamp();
             world.Step(dt, realDt);
             audio.Tick(dt);

@@ -23,9 +23,10 @@ internal sealed class WindowController
         Fullscreen = !Fullscreen;
     }
 
+    /// <summary>After the input of the frame has been read, so a quick F11 tap is not missed.</summary>
     public void Update(Engine engine)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (engine.Input.WentDown(Key.F11))
             ToggleFullscreen();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         // A minimised window can report no size at all; keep the last real one.
