@@ -43,8 +43,32 @@ public static class EncounterResults
         ArgumentNullException.ThrowIfNull(run);
         if (index < 0 || index >= KindCount)
             return 0;
+        if (index < FirstCritter)
+            return CountAttacks(run, (FairyTaleKind)index, column);
         // Trail critters (4..6) and route hazards (7..9) have no component in this game yet, and a missing
         // component counts nothing.
         return 0;
+    }
+
+    // A hit counts from the moment of contact; a clear only once the strike has ended untouched.
+    private static int CountAttacks(RunManager run, FairyTaleKind kind, Column column)
+    {
+        int n = 0;
+        var attacks = run.attacks;
+        for (int i = 0; i < attacks.Count; i++)
+        {
+            var a = attacks[i];
+            if (a.actor == null || a.actor.kind != kind)
+                continue;
+            bool counts = column switch
+            {
+                Column.Total => true,
+                Column.Hits => a.WouldHit,
+                _ => !a.WouldHit && a.Phase is AttackPhase.Recovery or AttackPhase.Complete,
+            };
+            if (counts)
+                n++;
+        }
+        return n;
     }
 }

@@ -21,6 +21,7 @@ public sealed partial class DemoUI
     private float contextChangedAt;
 
     private readonly string[] countdownDigits = { "0", "1", "2", "3" };
+    private readonly string[] watchTexts = { "WATCH THE DRAGON", "WATCH THE GIANT", "WATCH THE TROLL", "WATCH THE KNIGHT" };
 
     /// <summary>The message chosen by the latest pass; empty when there is nothing to say.</summary>
     public string ActiveContext => activeContext;
@@ -66,6 +67,19 @@ public sealed partial class DemoUI
         if (r.IsPaused)
             return "";
 
+        if (r.CurrentAttack is { } attack)
+        {
+            progress = attack.WarningProgress;
+            if (attack.Phase == AttackPhase.Strike)
+            {
+                kicker = "ACT NOW";
+                urgent = true;
+                return "DUCK NOW!";
+            }
+            kicker = "UPCOMING FOE";
+            return WatchText(attack.actor?.kind ?? FairyTaleKind.Dragon);
+        }
+
         // Route hazards and trail critters have no component in this ride: their warnings and feedback are empty.
         string tutorial = r.TutorialText();
         if (tutorial.Length > 0)
@@ -91,6 +105,9 @@ public sealed partial class DemoUI
         }
         return "";
     }
+
+    private string WatchText(FairyTaleKind kind) =>
+        (uint)kind < (uint)watchTexts.Length ? watchTexts[(int)kind] : "WATCH THE " + kind.ToString().ToUpperInvariant();
 
     private string CountdownText(float stateTime)
     {
