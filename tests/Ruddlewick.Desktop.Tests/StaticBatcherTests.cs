@@ -133,6 +133,31 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void AStaticPropThatKeepsMovingIsDrawnOnItsOwn()
+    {
+        var still = Place(new(0, 0, 0));
+        var restless = Place(new(3, 0, 0));
+        Sync();
+        for (int i = 1; i <= StaticBatcher.MovesBeforeDemotion; i++)
+        {
+            restless.Node.LocalPosition = new Vector3(3, i, 0);
+            Sync();
+            Assert.True(batcher.Covers(restless));
+        }
+        int uploads = gpu.Uploaded.Count;
+        Assert.Equal(1 + StaticBatcher.MovesBeforeDemotion, uploads);
+        for (int i = 0; i < 5; i++)
+        {
+            restless.Node.LocalPosition = new Vector3(3, 10 + i, 0);
+            Sync();
+        }
+        Assert.False(batcher.Covers(restless));
+        Assert.True(batcher.Covers(still));
+        Assert.Equal(uploads + 1, gpu.Uploaded.Count); // the group once more, without it
+        Assert.Equal(cube.VertexCount, gpu.Uploaded[^1].VertexCount);
+    }
+
+    [Fact]
     public void RebuildingIsSpreadOverFramesAndUnbuiltGroupsAreNotCovered()
     {
         var big = Primitives.Plane(200, 200);

@@ -8,17 +8,24 @@ namespace Ruddlewick.Desktop;
 /// ground cell into world-space meshes, cut into chunks of at most 65,536 vertices, so a stretch of
 /// scenery costs a handful of draw calls. A group whose members change (one hidden, moved, destroyed,
 /// a new one loaded) is rebuilt; rebuilding is spread over frames by a vertex budget, and until a
-/// group is rebuilt its members are drawn one by one, so the picture never shows a stale merge.
+/// group is rebuilt its members are drawn one by one, so the picture never shows a stale merge. A
+/// renderer marked static that keeps moving is drawn on its own from then on, instead of costing a
+/// rebuild every frame.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
     public const float CellSize = 128f;
     public const int RebuildVerticesPerFrame = 250_000;
 
+    /// <summary>Moves a static renderer may make (each costs its group a rebuild) before it is drawn on its own.</summary>
+    public const int MovesBeforeDemotion = 2;
+
     private readonly Dictionary<MeshRenderer, StaticMember> members = new();
     private readonly Dictionary<StaticGroupKey, StaticGroup> groups = new();
     private readonly List<StaticGroup> groupList = new();
     private readonly List<MeshRenderer> leaving = new();
+    private readonly Dictionary<MeshRenderer, int> moves = new();
+    private readonly HashSet<MeshRenderer> demoted = new();
     private readonly MeshBuilder builder = new(4096, 6144);
     private readonly GameLog log;
     private readonly IMeshUploader uploader;
@@ -38,7 +45,7 @@ internal sealed class StaticBatcher : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            bool wanted = Wants(r);
+            bool wanted = Wants(r) && !demoted.Contains(r);
             if (members.TryGetValue(r, out var m))
             {
                 if (wanted && m.Matches(r))
@@ -46,6 +53,8 @@ internal sealed class StaticBatcher : IDisposable
                     m.Seen = frame;
                     continue;
                 }
+                if (wanted && m.OnlyMoved(r) && Moved(r))
+                    wanted = false;
                 Leave(r, m);
             }
             if (wanted)
@@ -62,9 +71,30 @@ internal sealed class StaticBatcher : IDisposable
             foreach (var r in leaving)
                 Leave(r, members[r]);
             leaving.Clear();
+            demoted.RemoveWhere(static r => r.IsDestroyed);
+            foreach (var (r, _) in moves)
+                if (r.IsDestroyed)
+                    leaving.Add(r);
+            foreach (var r in leaving)
+                moves.Remove(r);
+            leaving.Clear();
         }
 
         RebuildDirty();
+    }
+
+    /// <summary>Counts a move; true when it was one too many and the renderer is now drawn on its own.</summary>
+    private bool Moved(MeshRenderer r)
+    {
+        int n = moves.TryGetValue(r, out int before) ? before + 1 : 1;
+        if (n <= MovesBeforeDemotion)
+        {
+            moves[r] = n;
+            return false;
+        }
+        moves.Remove(r);
+        demoted.Add(r);
+        return true;
     }
 
     /// <summary>Drawn as part of a merged mesh this frame (so not one by one).</summary>

@@ -21,6 +21,10 @@ internal sealed class StaticMember
     public int TransformVersion { get; }
     public int Seen { get; set; }
 
+    /// <summary>Same mesh, material and shape: only the node's transform changed.</summary>
+    public bool OnlyMoved(MeshRenderer r) =>
+        ReferenceEquals(r.Mesh, Mesh) && ReferenceEquals(r.Material, Material) && Mesh.Version == MeshVersion;
+
     public bool Matches(MeshRenderer r) =>
         ReferenceEquals(r.Mesh, Mesh) && ReferenceEquals(r.Material, Material)
         && Mesh.Version == MeshVersion && r.Node.TransformVersion == TransformVersion;
