@@ -11,7 +11,7 @@ namespace Ruddlewick.Desktop;
 internal sealed unsafe class FontFace : IDisposable
 {
     /// <summary>Em sizes, in pixels, of the atlases a face can make.</summary>
-    public static readonly float[] TierEms = { 14f, 20f, 28f, 40f, 56f, 80f, 112f, 160f };
+    public static readonly float[] TierEms = { 10f, 14f, 20f, 28f, 40f, 56f, 80f, 112f, 160f, 224f };
 
     /// <summary>How far an atlas may be enlarged before the next one up is made instead.</summary>
     public const float MaxEnlargement = 1.2f;
