@@ -15,9 +15,6 @@ public sealed class DesktopHost
     public const int TargetFps = 60;
     public const int SampleRate = AudioMixer.DefaultOutputRate;
 
-    /// <summary>Frames left out of the benchmark figures: the first ones upload every mesh and atlas.</summary>
-    public const int BenchmarkWarmupFrames = 60;
-
     private readonly LaunchOptions options;
     private readonly ISceneSetup scene;
     private readonly TextWriter output;
@@ -139,7 +136,7 @@ public sealed class DesktopHost
         var pump = new InputPump();
         var clock = new FrameClock(options.UsesFixedStep, Stopwatch.Frequency);
         int? limit = options.Frames ?? (options.Benchmark ? scene.BenchmarkFrames : null);
-        var stats = options.Benchmark ? new FrameStatistics(limit ?? scene.BenchmarkFrames) : null;
+        var bench = options.Benchmark ? new RenderBenchmark(limit ?? scene.BenchmarkFrames) : null;
         int frames = 0;
         bool closing = false;
         int code = 0;
@@ -147,7 +144,7 @@ public sealed class DesktopHost
         {
             bool last = closing || (limit is int n && frames + 1 >= n);
             long start = Stopwatch.GetTimestamp();
-            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            bench?.FrameStarted(start);
             var (dt, realDt) = clock.Tick(start);
 
             if (pilot != null)
@@ -155,10 +152,10 @@ public sealed class DesktopHost
             else
                 pump.Poll(engine.Input);
             window.Update(engine);
-            long stepStart = Stopwatch.GetTimestamp();
+            bench?.StepStarted();
             world.Step(dt, realDt);
             audio.Tick(dt);
-            long drawStart = Stopwatch.GetTimestamp();
+            bench?.DrawStarted();
 
             Raylib.BeginDrawing();
             textures.Maintain();
@@ -173,13 +170,10 @@ public sealed class DesktopHost
                     code = 1;
                 }
             }
-            long drawEnd = Stopwatch.GetTimestamp();
+            bench?.DrawIssued();
             Raylib.EndDrawing();
             frames++;
-
-            stats?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, Stopwatch.GetElapsedTime(stepStart, drawStart).TotalMilliseconds,
-                Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds, renderer.Stats.DrawCalls, renderer.Stats.Triangles,
-                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            bench?.FrameEnded(renderer.Stats);
             if (last)
                 break;
             // One more frame after a close request, so a screenshot shows the final picture.
@@ -190,19 +184,8 @@ public sealed class DesktopHost
                 closing = true;
             }
         }
-        if (stats != null)
-            PrintBenchmark(stats, renderer);
+        bench?.Report(output, scene.Name, renderer.Stats);
         return code;
-    }
-
-    private void PrintBenchmark(FrameStatistics stats, SceneRenderer renderer)
-    {
-        var process = Process.GetCurrentProcess();
-        process.Refresh();
-        output.WriteLine($"benchmark: scene '{scene.Name}' at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, fixed 1/60 s steps, unthrottled");
-        output.WriteLine(stats.Summarise(BenchmarkWarmupFrames).Describe());
-        output.WriteLine($"last frame         {renderer.Stats.MergedGroups} merged groups, {renderer.Stats.SingleRenderers} single renderers, {renderer.Stats.LineSegments} line segments, {renderer.Stats.Lights} lights");
-        output.WriteLine($"resident memory    {process.WorkingSet64 / (1024.0 * 1024.0):F1} MB at the end (peak {process.PeakWorkingSet64 / (1024.0 * 1024.0):F1} MB)");
     }
 
     private static int SaveAudio(WavRecorder recorder, string path, GameLog log)
