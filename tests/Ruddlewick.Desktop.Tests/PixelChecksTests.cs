@@ -29,7 +29,17 @@ public class PixelChecksTests
         }
     }
 
-    private static byte[] Orientation(int redX = 60, int blueX = 10, int greenY = 5, bool magenta = false)
+    // Yellow over cyan, or cyan over yellow when flipped, as a 10 x 10 square at (x, y).
+    private static void TwoColour(byte[] p, int x, int y, bool flipped)
+    {
+        Square(p, x, y, flipped ? (byte)0 : (byte)255, 255, flipped ? (byte)255 : (byte)0, 5);
+        Square(p, x + 5, y, flipped ? (byte)0 : (byte)255, 255, flipped ? (byte)255 : (byte)0, 5);
+        Square(p, x, y + 5, flipped ? (byte)255 : (byte)0, 255, flipped ? (byte)0 : (byte)255, 5);
+        Square(p, x + 5, y + 5, flipped ? (byte)255 : (byte)0, 255, flipped ? (byte)0 : (byte)255, 5);
+    }
+
+    private static byte[] Orientation(int redX = 60, int blueX = 10, int greenY = 5, bool magenta = false,
+        bool guiFlipped = false, bool meshFlipped = false, bool noGui = false)
     {
         var p = Picture();
         Square(p, redX, 30, 255, 0, 0);
@@ -37,6 +47,9 @@ public class PixelChecksTests
         Square(p, 35, greenY, 0, 255, 0);
         if (magenta)
             Square(p, 35, 30, 255, 0, 255);
+        if (!noGui)
+            TwoColour(p, 2, 2, guiFlipped);
+        TwoColour(p, 60, 45, meshFlipped);
         return p;
     }
 
@@ -59,6 +72,14 @@ public class PixelChecksTests
     [InlineData(60, 10, 5, true, "back faces are not culled")]
     public void EachWayOfGettingItWrongIsNamed(int redX, int blueX, int greenY, bool magenta, string problem) =>
         Assert.Contains(problem, PixelChecks.OrientationProblem(Orientation(redX, blueX, greenY, magenta), W, H));
+
+    [Theory]
+    [InlineData(true, false, false, "the GUI draws images upside down")]
+    [InlineData(false, true, false, "a textured mesh draws images upside down")]
+    [InlineData(false, false, true, "the GUI did not draw the two-colour texture")]
+    public void ImagesMustKeepTheirWayUp(bool guiFlipped, bool meshFlipped, bool noGui, string problem) =>
+        Assert.Contains(problem, PixelChecks.OrientationProblem(
+            Orientation(guiFlipped: guiFlipped, meshFlipped: meshFlipped, noGui: noGui), W, H));
 
     [Fact]
     public void AMissingSquareIsNamed()
