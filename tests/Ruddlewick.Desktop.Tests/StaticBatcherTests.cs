@@ -53,13 +53,34 @@ public class StaticBatcherTests
     public void MaterialsScenesAndGroundCellsAreMergedApart()
     {
         var other = world.CreateNode("another scene");
-        Place(new(0, 0, 0));
-        Place(new(1, 0, 0), new Material("moss"));
-        Place(new(0, 0, StaticBatcher.CellSize * 2));
-        Place(new(2, 0, 0), parent: other);
+        var moss = new Material("moss");
+        foreach (float dx in new[] { 0f, 1f })
+        {
+            Place(new(dx, 0, 0));
+            Place(new(dx, 0, 0), moss);
+            Place(new(dx, 0, StaticBatcher.CellSize * 2));
+            Place(new(dx, 0, 0), parent: other);
+        }
         Sync();
         Assert.Equal(4, batcher.Groups.Count);
         Assert.All(batcher.Groups, g => Assert.True(g.Ready));
+        Assert.All(gpu.Uploaded, m => Assert.Equal(2 * cube.VertexCount, m.VertexCount));
+    }
+
+    [Fact]
+    public void AGroupOfOneIsLeftToDrawItself()
+    {
+        var alone = Place(Vector3.Zero);
+        Sync();
+        Assert.Empty(gpu.Uploaded);
+        Assert.False(batcher.Covers(alone));
+        var second = Place(new(2, 0, 0));
+        Sync();
+        Assert.True(batcher.Covers(alone) && batcher.Covers(second));
+        second.Enabled = false;
+        Sync();
+        Assert.False(batcher.Covers(alone));
+        Assert.Empty(gpu.Live);
     }
 
     [Fact]
@@ -87,6 +108,7 @@ public class StaticBatcherTests
     public void ARendererThatGoesAwayLeavesItsGroupWhichIsRebuilt(string how)
     {
         var a = Place(new(0, 0, 0));
+        var a2 = Place(new(2, 0, 0));
         var b = Place(new(5, 0, 0));
         Sync();
         switch (how)
@@ -98,9 +120,9 @@ public class StaticBatcherTests
         }
         Sync();
         Assert.Equal(2, gpu.Uploaded.Count);
-        Assert.Equal(cube.VertexCount, gpu.Uploaded[1].VertexCount);
+        Assert.Equal(2 * cube.VertexCount, gpu.Uploaded[1].VertexCount);
         Assert.Single(gpu.Live);
-        Assert.True(batcher.Covers(a));
+        Assert.True(batcher.Covers(a) && batcher.Covers(a2));
         Assert.False(batcher.Covers(b));
     }
 
@@ -108,8 +130,10 @@ public class StaticBatcherTests
     public void TheLastRendererLeavingFreesTheGroup()
     {
         var a = Place(Vector3.Zero);
+        var b = Place(Vector3.One);
         Sync();
         world.DestroyImmediate(a.Node);
+        world.DestroyImmediate(b.Node);
         Sync();
         Assert.Empty(batcher.Groups);
         Assert.Empty(gpu.Live);
@@ -119,6 +143,7 @@ public class StaticBatcherTests
     public void MovingOrReshapingAStaticPropRebuildsItsGroup()
     {
         var a = Place(Vector3.Zero);
+        Place(new Vector3(0, -1, 0));
         Sync();
         root.LocalPosition = new Vector3(0, 3, 0);
         Sync();
@@ -136,6 +161,7 @@ public class StaticBatcherTests
     public void AStaticPropThatKeepsMovingIsDrawnOnItsOwn()
     {
         var still = Place(new(0, 0, 0));
+        var calm = Place(new(1, 0, 0));
         var restless = Place(new(3, 0, 0));
         Sync();
         for (int i = 1; i <= StaticBatcher.MovesBeforeDemotion; i++)
@@ -152,9 +178,9 @@ public class StaticBatcherTests
             Sync();
         }
         Assert.False(batcher.Covers(restless));
-        Assert.True(batcher.Covers(still));
+        Assert.True(batcher.Covers(still) && batcher.Covers(calm));
         Assert.Equal(uploads + 1, gpu.Uploaded.Count); // the group once more, without it
-        Assert.Equal(cube.VertexCount, gpu.Uploaded[^1].VertexCount);
+        Assert.Equal(2 * cube.VertexCount, gpu.Uploaded[^1].VertexCount);
     }
 
     [Fact]
@@ -163,8 +189,12 @@ public class StaticBatcherTests
         var big = Primitives.Plane(200, 200);
         big.IsStatic = true;
         int perGroup = big.VertexCount;
-        int groups = StaticBatcher.RebuildVerticesPerFrame / perGroup + 2;
-        var props = Enumerable.Range(0, groups).Select(i => Place(Vector3.Zero, new Material($"m{i}"), big)).ToList();
+        int groups = StaticBatcher.RebuildVerticesPerFrame / (2 * perGroup) + 2;
+        var props = Enumerable.Range(0, groups).SelectMany(i =>
+        {
+            var m = new Material($"m{i}");
+            return new[] { Place(Vector3.Zero, m, big), Place(Vector3.One, m, big) };
+        }).ToList();
         Sync();
         Assert.InRange(gpu.Uploaded.Count, 1, groups - 1);
         Assert.Contains(props, r => !batcher.Covers(r));
@@ -181,10 +211,11 @@ public class StaticBatcherTests
         bad.Vertices = new Vector3[3];
         bad.Indices = new[] { 0, 1, 5 };
         var r = Place(Vector3.Zero, mesh: bad);
+        var fine = Place(Vector3.One);
         Sync();
         Sync();
         Assert.Empty(gpu.Uploaded);
-        Assert.False(batcher.Covers(r));
+        Assert.False(batcher.Covers(r) || batcher.Covers(fine));
         Assert.Single(sink.Entries);
         Assert.Contains("stone", sink.Entries[0].Text);
     }

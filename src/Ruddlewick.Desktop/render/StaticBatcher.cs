@@ -5,7 +5,7 @@ namespace Ruddlewick.Desktop;
 
 /// <summary>
 /// Merges opaque static scenery (renderers whose mesh is marked static) by scene root, material and
-/// ground cell into world-space meshes, cut into chunks of at most 65,536 vertices, so a stretch of
+/// ground cell into world-space meshes (a group of one is left to draw itself), cut into chunks of at most 65,536 vertices, so a stretch of
 /// scenery costs a handful of draw calls. A group whose members change (one hidden, moved, destroyed,
 /// a new one loaded) is rebuilt; rebuilding is spread over frames by a vertex budget, and until a
 /// group is rebuilt its members are drawn one by one, so the picture never shows a stale merge. A
@@ -152,6 +152,12 @@ internal sealed class StaticBatcher : IDisposable
     private void Rebuild(StaticGroup group)
     {
         Release(group);
+        if (group.Members.Count < 2)
+        {
+            // Nothing to merge: the one member draws its own upload, rather than a copy of it.
+            group.Dirty = false;
+            return;
+        }
         builder.Clear();
         try
         {

@@ -18,6 +18,7 @@ internal sealed class StaticGroup
 
     public GpuMesh? Gpu { get; set; }
 
+    /// <summary>Its members are drawn through the merge (a group of one has none and draws its member).</summary>
     public bool Ready => !Dirty && Gpu != null;
 
     public int VertexCount

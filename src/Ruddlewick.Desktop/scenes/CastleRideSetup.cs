@@ -15,6 +15,8 @@ public sealed class CastleRideSetup : ISceneSetup
         var scene = CastleRideBuilder.Build(context.Engine, music: !context.Benchmark);
         if (context.Benchmark)
         {
+            // Whatever the pilot misses, the ride goes on to the castle, so every run measures the same route.
+            scene.Run.invulnerable = true;
             var pilot = new RidePilot(scene.Content.Obstacles, scene.Run, scene.Rail, context.Engine.App);
             context.Pilot = pilot.Apply;
         }
