@@ -15,10 +15,7 @@ public static class TinyFont
     public const int LineGap = 100;
 
     // Advances of glyphs 0..6; glyph 7 ('c') lies past them and so takes the last one, as the format says.
-    public static readonly ushort[] Advances = { 500, 250, 600, 550, 400, 700, 330 };
-
-    /// <summary>Character to glyph, as the file maps them.</summary>
-    public static readonly Dictionary<int, int> Map = new() { [' '] = 1, ['?'] = 2, ['A'] = 3, ['B'] = 4, ['a'] = 5, ['c'] = 7 };
+    public static IReadOnlyList<ushort> Advances { get; } = new ushort[] { 500, 250, 600, 550, 400, 700, 330 };
 
     public static byte[] Build()
     {
@@ -28,9 +25,9 @@ public static class TinyFont
         W16(hhea, 4, Ascender);
         W16(hhea, 6, Descender);
         W16(hhea, 8, LineGap);
-        W16(hhea, 34, Advances.Length);
-        var hmtx = new byte[Advances.Length * 4];
-        for (int i = 0; i < Advances.Length; i++)
+        W16(hhea, 34, Advances.Count);
+        var hmtx = new byte[Advances.Count * 4];
+        for (int i = 0; i < Advances.Count; i++)
             W16(hmtx, i * 4, Advances[i]);
         var tables = new (string Tag, byte[] Data)[] { ("cmap", Cmap()), ("head", head), ("hhea", hhea), ("hmtx", hmtx) };
 

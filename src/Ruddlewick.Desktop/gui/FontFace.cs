@@ -11,7 +11,7 @@ namespace Ruddlewick.Desktop;
 internal sealed unsafe class FontFace : IDisposable
 {
     /// <summary>Em sizes, in pixels, of the atlases a face can make.</summary>
-    public static readonly float[] TierEms = { 10f, 14f, 20f, 28f, 40f, 56f, 80f, 112f, 160f, 224f };
+    public static IReadOnlyList<float> TierEms { get; } = new[] { 10f, 14f, 20f, 28f, 40f, 56f, 80f, 112f, 160f, 224f };
 
     /// <summary>How far an atlas may be enlarged before the next one up is made instead.</summary>
     public const float MaxEnlargement = 1.2f;
@@ -37,8 +37,8 @@ internal sealed unsafe class FontFace : IDisposable
         }
         else
         {
-            tiers = new Font[TierEms.Length];
-            loaded = new bool[TierEms.Length];
+            tiers = new Font[TierEms.Count];
+            loaded = new bool[TierEms.Count];
             // An atlas is made at a whole pixel height, so its em is what that height gives back.
             emOfTier = TierEms.Select(em => MathF.Round(em * pixelHeightPerEm) / pixelHeightPerEm).ToArray();
         }

@@ -6,7 +6,7 @@ namespace Ruddlewick.Desktop;
 /// </summary>
 public static class FontLocator
 {
-    public static readonly string[] Folders =
+    public static IReadOnlyList<string> Folders { get; } = new[]
     {
         "/usr/share/fonts/truetype/dejavu",
         "/usr/share/fonts/TTF",

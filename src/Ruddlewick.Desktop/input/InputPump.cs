@@ -42,7 +42,7 @@ public sealed class InputPump
             tappedCodes[taps++] = code;
         }
         var pairs = KeyMap.Pairs;
-        for (int i = 0; i < pairs.Length; i++)
+        for (int i = 0; i < pairs.Count; i++)
         {
             var (game, device) = pairs[i];
             bool down = Raylib.IsKeyDown(device);

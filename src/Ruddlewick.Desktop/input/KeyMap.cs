@@ -6,7 +6,7 @@ namespace Ruddlewick.Desktop;
 /// <summary>The game's keys and the raylib keys that report them.</summary>
 internal static class KeyMap
 {
-    public static readonly (Key Game, KeyboardKey Device)[] Pairs = Build();
+    public static IReadOnlyList<(Key Game, KeyboardKey Device)> Pairs { get; } = Build();
 
     private static (Key, KeyboardKey)[] Build()
     {
