@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ruddlewick.Platform;
 
 namespace Ruddlewick.Desktop;
 
@@ -25,6 +26,9 @@ public static class CommandLine
           --screenshot PATH     save the last frame as a PNG
           --record-audio PATH   save the mix as a WAV file
           --benchmark           ride with fixed steps and print frame-time figures
+          --pilot MODE          the ride plays itself: dodge (dodge and duck what it can) or idle
+          --press KEY@FRAME[,KEY@FRAME...]
+                                press a key on a frame and let go on the next (e.g. P@700 pauses)
           --check-image PATH    exit 0 if the PNG is not all one colour, 1 if it is
           --check-orientation PATH
                                 exit 0 if the PNG of the orientation scene is not mirrored
@@ -32,7 +36,7 @@ public static class CommandLine
         """;
 
     private static readonly string[] ValueFlags =
-        { "--scene", "--size", "--frames", "--screenshot", "--record-audio", "--check-image", "--check-orientation" };
+        { "--scene", "--size", "--frames", "--screenshot", "--record-audio", "--check-image", "--check-orientation", "--pilot", "--press" };
 
     private static readonly string[] SwitchFlags =
         { "--fullscreen", "--windowed", "--mute", "--fixed-step", "--benchmark", "--help" };
@@ -114,9 +118,37 @@ public static class CommandLine
                 return o with { RecordAudioPath = FilePath(flag, value, ".wav") };
             case "--check-image":
                 return o with { CheckImagePath = FilePath(flag, value, ".png") };
+            case "--pilot":
+                return o with { Pilot = value switch
+                {
+                    "dodge" => PilotMode.Dodge,
+                    "idle" => PilotMode.Idle,
+                    _ => throw new CommandLineException($"--pilot needs dodge or idle, got '{value}'"),
+                } };
+            case "--press":
+                return o with { Presses = ParsePresses(value) };
             default:
                 return o with { CheckOrientationPath = FilePath(flag, value, ".png") };
         }
+    }
+
+    private static KeyPress[] ParsePresses(string value)
+    {
+        var parts = value.Split(',');
+        var presses = new KeyPress[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            string part = parts[i];
+            int at = part.IndexOf('@');
+            if (at <= 0
+                || !Enum.TryParse<Key>(part.AsSpan(0, at), ignoreCase: true, out var key)
+                || key == Key.None
+                || char.IsDigit(part[0])
+                || !int.TryParse(part.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+                throw new CommandLineException($"--press needs KEY@FRAME such as P@700, got '{part}'");
+            presses[i] = new KeyPress(key, frame);
+        }
+        return presses;
     }
 
     private static (int Width, int Height) ParseSize(string value)

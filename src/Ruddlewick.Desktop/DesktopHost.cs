@@ -134,6 +134,7 @@ public sealed class DesktopHost
     {
         var world = engine.World;
         var pump = new InputPump();
+        var presses = new ScriptedPresses(options.Presses);
         var clock = new FrameClock(options.UsesFixedStep, Stopwatch.Frequency);
         int? limit = options.Frames ?? (options.Benchmark ? scene.BenchmarkFrames : null);
         var bench = options.Benchmark ? new RenderBenchmark(limit ?? scene.BenchmarkFrames) : null;
@@ -151,6 +152,7 @@ public sealed class DesktopHost
                 pilot(engine.Input);
             else
                 pump.Poll(engine.Input);
+            presses.Apply(engine.Input, frames);
             window.Update(engine);
             bench?.StepStarted();
             world.Step(dt, realDt);

@@ -25,6 +25,12 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public string? RecordAudioPath { get; init; }
     public bool Benchmark { get; init; }
+
+    /// <summary>The scene plays itself (without measuring), when it can.</summary>
+    public PilotMode? Pilot { get; init; }
+
+    /// <summary>Keys pressed on given frames, for screenshots of states reached by key.</summary>
+    public IReadOnlyList<KeyPress> Presses { get; init; } = Array.Empty<KeyPress>();
     public bool Help { get; init; }
 
     /// <summary>Instead of playing: check that this PNG is not blank.</summary>

@@ -49,6 +49,31 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void PilotAndPressesReachTheirOptions()
+    {
+        var o = Parse("--pilot", "idle", "--press", "P@700,escape@900");
+        Assert.Equal(PilotMode.Idle, o.Pilot);
+        Assert.Equal(new[] { new KeyPress(Ruddlewick.Platform.Key.P, 700), new KeyPress(Ruddlewick.Platform.Key.Escape, 900) }, o.Presses);
+        Assert.Equal(PilotMode.Dodge, Parse("--pilot=dodge").Pilot);
+        Assert.Null(Parse().Pilot);
+        Assert.Empty(Parse().Presses);
+    }
+
+    [Fact]
+    public void ScriptedPressesLastOneFrame()
+    {
+        var input = new Ruddlewick.Platform.InputState(new Ruddlewick.Platform.ScreenInfo());
+        var presses = new ScriptedPresses(new[] { new KeyPress(Ruddlewick.Platform.Key.P, 3) });
+        for (int frame = 0; frame < 6; frame++)
+        {
+            input.BeginFrame();
+            presses.Apply(input, frame);
+            Assert.Equal(frame == 3, input.WentDown(Ruddlewick.Platform.Key.P));
+            Assert.Equal(frame == 3, input.IsKeyHeld(Ruddlewick.Platform.Key.P));
+        }
+    }
+
+    [Fact]
     public void BenchmarkAlwaysStepsFixed()
     {
         var o = Parse("--benchmark");
@@ -83,6 +108,13 @@ public class CommandLineTests
     [InlineData("--mute is given more than once", "--mute", "--mute")]
     [InlineData("--size is given more than once", "--size", "800x600", "--size=640x480")]
     [InlineData("--fullscreen and --windowed cannot be given together", "--fullscreen", "--windowed")]
+    [InlineData("--pilot needs dodge or idle", "--pilot", "fly")]
+    [InlineData("--press needs KEY@FRAME", "--press", "P")]
+    [InlineData("--press needs KEY@FRAME", "--press", "P@")]
+    [InlineData("--press needs KEY@FRAME", "--press", "Q@-2")]
+    [InlineData("--press needs KEY@FRAME", "--press", "None@3")]
+    [InlineData("--press needs KEY@FRAME", "--press", "7@3")]
+    [InlineData("--press needs KEY@FRAME", "--press", "P@5,Banana@9")]
     public void BadCommandLinesNameTheProblem(string expected, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => Parse(args));
@@ -112,9 +144,10 @@ public class CommandLineTests
         {
             ["--scene"] = "test", ["--size"] = "640x480", ["--frames"] = "5", ["--screenshot"] = "a.png",
             ["--record-audio"] = "a.wav", ["--check-image"] = "a.png", ["--check-orientation"] = "a.png",
+            ["--pilot"] = "dodge", ["--press"] = "P@1",
         };
         var flags = System.Text.RegularExpressions.Regex.Matches(CommandLine.Usage, @"--[a-z-]+").Select(m => m.Value).Distinct().ToList();
-        Assert.Equal(13, flags.Count);
+        Assert.Equal(15, flags.Count);
         foreach (var flag in flags)
         {
             var args = samples.TryGetValue(flag, out var value) ? new[] { flag, value } : new[] { flag };

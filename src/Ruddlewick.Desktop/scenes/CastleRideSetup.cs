@@ -20,5 +20,14 @@ public sealed class CastleRideSetup : ISceneSetup
             var pilot = new RidePilot(scene.Content.Obstacles, scene.Run, scene.Rail, context.Engine.App);
             context.Pilot = pilot.Apply;
         }
+        else if (context.PilotMode is PilotMode mode)
+        {
+            var pilot = new RidePilot(scene.Content.Obstacles, scene.Run, scene.Rail, context.Engine.App)
+            {
+                QuitAtResults = false,
+                Dodging = mode == PilotMode.Dodge,
+            };
+            context.Pilot = pilot.Apply;
+        }
     }
 }

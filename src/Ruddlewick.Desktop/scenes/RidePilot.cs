@@ -19,6 +19,12 @@ public sealed class RidePilot
     private Key held = Key.None;
     private bool begun;
 
+    /// <summary>A benchmark ends at the results; a screenshot run stays on them.</summary>
+    public bool QuitAtResults { get; init; } = true;
+
+    /// <summary>False: the pilot begins the ride and then holds still.</summary>
+    public bool Dodging { get; init; } = true;
+
     public RidePilot(IReadOnlyList<ObstacleData> obstacles, RunManager run, RailSplineFollower rail, AppServices app)
     {
         this.obstacles = obstacles.ToArray();
@@ -44,6 +50,13 @@ public sealed class RidePilot
         return Key.None;
     }
 
+    /// <summary>Whether a creature's strike is on its way, so the pilot ducks.</summary>
+    public static bool Threatened(RunManager run)
+    {
+        var a = run.CurrentAttack;
+        return a != null && (a.Phase == AttackPhase.Strike || (a.Phase == AttackPhase.Windup && a.TimeToContact < 0.3f));
+    }
+
     /// <summary>One frame of input, in place of the devices.</summary>
     public void Apply(InputState input)
     {
@@ -54,9 +67,9 @@ public sealed class RidePilot
             begun = true;
             run.BeginRun();
         }
-        if (run.State == RunState.Results)
+        if (run.State == RunState.Results && QuitAtResults)
             app.Quit();
-        var want = KeyFor(obstacles, rail.Distance);
+        var want = !Dodging ? Key.None : Threatened(run) ? Key.S : KeyFor(obstacles, rail.Distance);
         if (want == held)
             return;
         if (held != Key.None)

@@ -23,6 +23,9 @@ public sealed class SceneContext
     /// <summary>A benchmark run: the scene should play itself (autopilot or scripted input) from the first frame.</summary>
     public bool Benchmark => Options.Benchmark;
 
+    /// <summary>How the scene should play itself when asked to without a benchmark; null: the player plays.</summary>
+    public PilotMode? PilotMode => Options.Pilot;
+
     /// <summary>
     /// Set by a scene that plays itself: called each frame in place of the keyboard, mouse and gamepad,
     /// with the input state to fill (it starts the state's frame itself).

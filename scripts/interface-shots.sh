@@ -1,0 +1,16 @@
+#!/usr/bin/env bash
+# Screenshots of the interface's main states at two sizes, through scripts/screenshot.sh:
+# the title, the HUD mid-ride, the pause menu and the results, at 1280x720 and 2560x1080.
+# usage: scripts/interface-shots.sh [OUT_DIR]   (default out/interface; each shot is OUT_DIR/STATE-SIZE/scene.png)
+set -uo pipefail
+cd "$(dirname "$0")/.."
+out=${1:-out/interface}
+failed=0
+for size in 1280x720 2560x1080; do
+  bash scripts/screenshot.sh "$out/title-$size" 90 -- --scene castle-ride --size "$size" || failed=1
+  bash scripts/screenshot.sh "$out/hud-$size" 1500 -- --scene castle-ride --size "$size" --pilot dodge || failed=1
+  bash scripts/screenshot.sh "$out/pause-$size" 1510 -- --scene castle-ride --size "$size" --pilot dodge --press P@1500 || failed=1
+  # Holding still, the rider runs out of hearts by about 45 s; the results follow 1.5 s later.
+  bash scripts/screenshot.sh "$out/results-$size" 3600 -- --scene castle-ride --size "$size" --pilot idle || failed=1
+done
+exit "$failed"
