@@ -108,7 +108,7 @@ internal sealed class StaticBatcher : IDisposable
         var world = r.Node.LocalToWorld;
         var centre = Vector3.Transform(r.Mesh!.Bounds.Center, world);
         var key = new StaticGroupKey(RootOf(r.Node), r.Material!,
-            (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+            (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize), r.BatchGroup);
         if (!groups.TryGetValue(key, out var group))
         {
             group = new StaticGroup(key);

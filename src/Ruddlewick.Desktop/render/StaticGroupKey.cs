@@ -2,5 +2,8 @@ using Ruddlewick.Platform;
 
 namespace Ruddlewick.Desktop;
 
-/// <summary>What static scenery is merged by: its scene root, its material and a square of ground.</summary>
-internal readonly record struct StaticGroupKey(Node Root, Material Material, int CellX, int CellZ);
+/// <summary>
+/// What static scenery is merged by: its scene root, its material, a square of ground, and the batch
+/// group of renderers shown and hidden together (so a distance window never forces a rebuild).
+/// </summary>
+internal readonly record struct StaticGroupKey(Node Root, Material Material, int CellX, int CellZ, object? Batch);

@@ -21,7 +21,11 @@ public sealed class RouteSceneryVisibility : Component
         for (int i = 0; i < scenery.Count; i++)
         {
             var r = scenery[i];
-            if (r != null && r.Enabled != visible)
+            if (r == null)
+                continue;
+            if (r is MeshRenderer mesh && mesh.BatchGroup != this)
+                mesh.BatchGroup = this;
+            if (r.Enabled != visible)
                 r.Enabled = visible;
         }
     }

@@ -32,6 +32,13 @@ public sealed class MeshRenderer : RenderComponent
         set { if (receiveShadows != value) { receiveShadows = value; Changed(); } }
     }
 
+    /// <summary>
+    /// Renderers that are shown and hidden together share a value here (their distance window, say), so a
+    /// backend that merges static scenery merges them apart from the rest and never has to rebuild a batch
+    /// because one of them came or went. Null: no such ties.
+    /// </summary>
+    public object? BatchGroup { get; set; }
+
     /// <summary>Enabled and its node active in the hierarchy.</summary>
     public bool Shown => IsActiveAndEnabled;
 
