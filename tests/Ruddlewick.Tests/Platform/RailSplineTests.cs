@@ -229,13 +229,19 @@ public class RailSplineTests
     {
         var s = Spline(Curvy);
         var sum = Vector3.Zero;
-        s.Evaluate(0.5f, out _, out _, out _);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int j = 0; j <= 1000; j++)
+        void Sweep()
         {
-            s.Evaluate(j / 1000f, out var p, out var d, out var up);
-            sum += p + d + up + s.EvaluatePosition(j / 1000f);
+            for (int j = 0; j <= 1000; j++)
+            {
+                s.Evaluate(j / 1000f, out var p, out var d, out var up);
+                sum += p + d + up + s.EvaluatePosition(j / 1000f);
+            }
         }
+        // The first sweeps run while the runtime tiers the code up; only a warm sweep is measured.
+        Sweep();
+        Sweep();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Sweep();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.NotEqual(Vector3.Zero, sum);
     }
