@@ -50,6 +50,27 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void RenderersShownAndHiddenTogetherAreMergedApartAndNeverRebuildTheRest()
+    {
+        var window = new object();
+        var steady = new[] { Place(new(0, 0, 0)), Place(new(2, 0, 0)) };
+        var windowed = new[] { Place(new(4, 0, 0)), Place(new(6, 0, 0)) };
+        foreach (var r in windowed)
+            r.BatchGroup = window;
+        Sync();
+        Assert.Equal(2, batcher.Groups.Count);
+        int uploads = gpu.Uploaded.Count;
+
+        // The window hides its renderers: their batch goes, the steady one is not merged again.
+        foreach (var r in windowed)
+            r.Enabled = false;
+        Sync();
+        Assert.Single(batcher.Groups);
+        Assert.Equal(uploads, gpu.Uploaded.Count);
+        Assert.All(steady, r => Assert.True(batcher.Covers(r)));
+    }
+
+    [Fact]
     public void MaterialsScenesAndGroundCellsAreMergedApart()
     {
         var other = world.CreateNode("another scene");
