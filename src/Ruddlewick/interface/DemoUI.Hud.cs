@@ -132,8 +132,8 @@ public sealed partial class DemoUI
 
         K.Panel(rect, plate);
         K.Seal(new ScreenRect(rect.X + rect.Width / 2 - 20, rect.Y + 8, 40, 40));
-        Label(rect.X + 5, rect.Y + 49, rect.Width - 10, 31, look.FirstLine, first);
-        Label(rect.X + 8, rect.Y + 78, rect.Width - 16, 24, look.SecondLine, second);
+        FittedLabel(rect.X + 5, rect.Y + 49, rect.Width - 10, 31, look.FirstLine, first);
+        FittedLabel(rect.X + 8, rect.Y + 78, rect.Width - 16, 24, look.SecondLine, second);
         Fill(new ScreenRect(rect.X + 16, rect.Y + 106, rect.Width - 32, 6), Ink);
         Fill(new ScreenRect(rect.X + 16, rect.Y + 106, (rect.Width - 32) * Math.Clamp(look.Fill, 0f, 1f), 6),
             look.Kind == DuckButtonKind.Ducking ? Cream : Yellow);
