@@ -19,35 +19,8 @@ internal sealed class RunFixture
         var w = Engine.World;
         tuning ??= new GameTuning();
         using (w.BeginBuild())
-        {
-            var railNode = w.CreateNode("rail");
-            var spline = railNode.AddComponent<RailSpline>();
-            spline.SetKnots(RailSplineFollowerTests.Straight(length).Select(p => new SplineKnot(p, Vector3.UnitY)).ToList());
-            Rail = railNode.AddComponent<RailSplineFollower>();
-            Rail.route = spline;
-            Rail.cart = w.CreateNode("cart");
-            var speed = w.CreateNode("speed").AddComponent<SpeedController>();
-            speed.tuning = tuning;
-            var score = w.CreateNode("score").AddComponent<ScoreManager>();
-            score.tuning = tuning;
-            FinishTrigger? finish = null;
-            if (finishLine)
-            {
-                var finishNode = w.CreateNode("finish");
-                finishNode.Position = new Vector3(0, 0, length * 0.99f);
-                var box = finishNode.AddComponent<BoxVolume>();
-                box.size = new Vector3(6, 6, 1);
-                finish = finishNode.AddComponent<FinishTrigger>();
-                finish.volume = box;
-            }
-            Run = w.CreateNode("run").AddComponent<RunManager>();
-            Run.engine = Engine;
-            Run.tuning = tuning;
-            Run.rail = Rail;
-            Run.speed = speed;
-            Run.score = score;
-            Run.finish = finish;
-        }
+            Run = StraightRide.Build(Engine, length, tuning, finishLine);
+        Rail = Run.rail!;
     }
 
     public void Step(float dt, int frames = 1)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ruddlewick.Platform;
-using Ruddlewick.Tests.Rail;
+using Ruddlewick.Tests.Core;
 
 namespace Ruddlewick.Tests.Interface;
 
@@ -38,33 +38,12 @@ internal sealed class UiRig
         tuning ??= new GameTuning();
         using (w.BeginBuild())
         {
-            var railNode = w.CreateNode("rail");
-            var spline = railNode.AddComponent<RailSpline>();
-            spline.SetKnots(RailSplineFollowerTests.Straight(length).Select(p => new SplineKnot(p, Vector3.UnitY)).ToList());
-            Rail = railNode.AddComponent<RailSplineFollower>();
-            Rail.route = spline;
-            Rail.cart = w.CreateNode("cart");
-            var speed = w.CreateNode("speed").AddComponent<SpeedController>();
-            speed.tuning = tuning;
-            var score = w.CreateNode("score").AddComponent<ScoreManager>();
-            score.tuning = tuning;
-            var finishNode = w.CreateNode("finish");
-            finishNode.Position = new Vector3(0, 0, length * 0.99f);
-            var box = finishNode.AddComponent<BoxVolume>();
-            box.size = new Vector3(6, 6, 1);
-            var finish = finishNode.AddComponent<FinishTrigger>();
-            finish.volume = box;
+            Run = StraightRide.Build(Engine, length, tuning);
+            Rail = Run.rail!;
             var tilt = w.CreateNode("tilt").AddComponent<TiltInputProvider>();
             tilt.tuning = tuning;
             tilt.input = Engine.Input;
-            Run = w.CreateNode("run").AddComponent<RunManager>();
             Run.input = tilt;
-            Run.engine = Engine;
-            Run.tuning = tuning;
-            Run.rail = Rail;
-            Run.speed = speed;
-            Run.score = score;
-            Run.finish = finish;
             if (tutorialAt is float at)
             {
                 var post = w.CreateNode("tutorial post");
