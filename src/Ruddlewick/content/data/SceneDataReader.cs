@@ -50,7 +50,7 @@ public static class SceneDataReader
         return f;
     }
 
-    private static SpinnerData ReadSpinner(DataNode n, float railLength, IReadOnlyCollection<string> models)
+    internal static SpinnerData ReadSpinner(DataNode n, float railLength, IReadOnlyCollection<string> models)
     {
         var s = new SpinnerData(Model(n, models), ReadPlacement(n.Field("at"), railLength), n.Float("yaw", -360f, 360f),
             n.Float("degreesPerSecond", -3600f, 3600f));
@@ -58,7 +58,7 @@ public static class SceneDataReader
         return s;
     }
 
-    private static SceneryGroupData ReadGroup(DataNode n, float railLength, IReadOnlyCollection<string> models)
+    internal static SceneryGroupData ReadGroup(DataNode n, float railLength, IReadOnlyCollection<string> models)
     {
         string name = n.String("name");
         float from = n.Float("visibleFrom", 0f, railLength);

@@ -26,6 +26,8 @@ public sealed class ModelCatalog
         {
             new TreeModel(), new PineModel(), new BushModel(), new RockModel(), new FlowersModel(),
             new HouseModel(), new FenceModel(), new WindmillModel(), new StationModel(), new CastleModel(),
+            TunnelModel.Narrow(), TunnelModel.Hall(), TunnelPortalModel.Portal(), TunnelPortalModel.HallEnd(), new TorchModel(), new BridgeModel(),
+            new ReedsModel(), new CragModel(), new WheatModel(), new HeatherModel(), new PondModel(), new StandingStoneModel(),
         };
         foreach (var m in all)
             models.Add(m.Name, m);

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Ruddlewick.Platform;
+
+namespace Ruddlewick;
+
+/// <summary>
+/// One sector read and built on a loading thread: its ground tiles, its water, its scenery merged per
+/// group, material and stretch of rail, and the few pieces that move and so need nodes of their own.
+/// Holds no reference to the world.
+/// </summary>
+public sealed class PreparedSector : PreparedScene
+{
+    public PreparedSector(string path, SectorSceneData data) 
+    {
+        Path = path;
+        Data = data;
+    }
+
+    public string Path { get; }
+    public SectorSceneData Data { get; }
+    public List<Mesh> Ground { get; } = new();
+    public List<Mesh> Water { get; } = new();
+    public List<PreparedGroup> Groups { get; } = new();
+    public List<LooseProp> Loose { get; } = new();
+
+    /// <summary>Every mesh this sector made for itself (not the catalog's shared looks).</summary>
+    public IEnumerable<Mesh> OwnMeshes => Ground.Concat(Water).Concat(Groups.SelectMany(g => g.Batches.Select(b => b.Mesh)));
+
+    public int TriangleCount => OwnMeshes.Sum(m => m.TriangleCount);
+}
+
+/// <summary>A scenery group's merged meshes and the rail window it is shown in.</summary>
+public sealed record PreparedGroup(string Name, float VisibleFrom, float VisibleUntil, List<(Mesh Mesh, Material Material)> Batches);
+
+/// <summary>A prop with moving parts, built as nodes when the sector attaches.</summary>
+public sealed record LooseProp(string Model, int Seed, Vector3 Position, Quaternion Rotation, float Scale, float DegreesPerSecond, int Group);

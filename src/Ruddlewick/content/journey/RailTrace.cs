@@ -1,0 +1,160 @@
+using System.Numerics;
+using Ruddlewick.Platform;
+
+namespace Ruddlewick;
+
+/// <summary>
+/// The rail sampled once every metre on the main thread, so loading threads can place scenery and
+/// shape the ground against it without touching the world. Read-only after construction.
+/// </summary>
+public sealed class RailTrace
+{
+    public const float Spacing = 1f;
+    private const float CellSize = 40f;
+
+    private readonly Vector3[] points;
+    private readonly Dictionary<(int, int), int[]> cells;
+
+    public RailTrace(RailSplineFollower rail) : this(Sample(rail)) { }
+
+    public RailTrace(Vector3[] points)
+    {
+        if (points.Length < 2)
+            throw new ArgumentException("A rail trace needs at least two points.", nameof(points));
+        this.points = points;
+        var lists = new Dictionary<(int, int), List<int>>();
+        for (int i = 0; i < points.Length; i++)
+        {
+            var key = Cell(points[i].X, points[i].Z);
+            if (!lists.TryGetValue(key, out var list))
+                lists[key] = list = new List<int>();
+            list.Add(i);
+        }
+        cells = lists.ToDictionary(p => p.Key, p => p.Value.ToArray());
+    }
+
+    public float Length => (points.Length - 1) * Spacing;
+
+    private static Vector3[] Sample(RailSplineFollower rail)
+    {
+        ArgumentNullException.ThrowIfNull(rail);
+        int n = Math.Max(2, (int)MathF.Ceiling(rail.Length / Spacing) + 1);
+        var p = new Vector3[n];
+        for (int i = 0; i < n; i++)
+        {
+            rail.Evaluate(MathF.Min(rail.Length, i * Spacing), out p[i], out _);
+        }
+        return p;
+    }
+
+    private static (int, int) Cell(float x, float z) => ((int)MathF.Floor(x / CellSize), (int)MathF.Floor(z / CellSize));
+
+    /// <summary>The rail's centre line at a distance, between samples by straight interpolation.</summary>
+    public Vector3 Position(float distance)
+    {
+        float u = Math.Clamp(distance, 0f, Length) / Spacing;
+        int i = Math.Min((int)u, points.Length - 2);
+        return Vector3.Lerp(points[i], points[i + 1], u - i);
+    }
+
+    /// <summary>The level frame at a distance: forward along the rail, right horizontal.</summary>
+    public void Frame(float distance, out Vector3 position, out Vector3 forward, out Vector3 right)
+    {
+        position = Position(distance);
+        float d = Math.Clamp(distance, 0f, Length);
+        var ahead = Position(MathF.Min(Length, d + 2f)) - Position(MathF.Max(0f, d - 2f));
+        ahead.Y = 0f;
+        forward = MathUtil.Normalize(ahead);
+        if (forward == Vector3.Zero)
+            forward = Vector3.UnitZ;
+        right = new Vector3(forward.Z, 0f, -forward.X);
+    }
+
+    /// <summary>A point beside the rail at rail height plus the given height.</summary>
+    public Vector3 OnRail(RailPlacement at)
+    {
+        Frame(at.Distance, out var p, out _, out var right);
+        return p + right * at.Offset + Vector3.UnitY * at.Height;
+    }
+
+    /// <summary>A point beside the rail standing on the given ground, plus the given height.</summary>
+    public Vector3 OnGround(RailPlacement at, Func<float, float, float> ground)
+    {
+        Frame(at.Distance, out var p, out _, out var right);
+        var q = p + right * at.Offset;
+        q.Y = ground(q.X, q.Z) + at.Height;
+        return q;
+    }
+
+    /// <summary>Facing along the rail, turned by yaw degrees (positive turns right).</summary>
+    public Quaternion Facing(float distance, float yawDegrees)
+    {
+        Frame(distance, out _, out var forward, out _);
+        return MathUtil.AngleAxis(yawDegrees, Vector3.UnitY) * MathUtil.Look(forward, Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// The nearest sample within two cells (80 m or so) of a ground point: its horizontal squared
+    /// distance, its rail distance and its height. False when the rail is farther than that.
+    /// </summary>
+    public bool Nearest(float x, float z, out float squared, out float distance, out float railY)
+    {
+        var (cx, cz) = Cell(x, z);
+        squared = float.MaxValue;
+        distance = 0f;
+        railY = 0f;
+        int best = -1;
+        for (int dx = -2; dx <= 2; dx++)
+            for (int dz = -2; dz <= 2; dz++)
+            {
+                if (!cells.TryGetValue((cx + dx, cz + dz), out var list))
+                    continue;
+                foreach (int i in list)
+                {
+                    float ex = points[i].X - x, ez = points[i].Z - z;
+                    float d2 = ex * ex + ez * ez;
+                    if (d2 < squared)
+                    {
+                        squared = d2;
+                        best = i;
+                    }
+                }
+            }
+        if (best < 0)
+            return false;
+        distance = best * Spacing;
+        railY = points[best].Y;
+        return true;
+    }
+
+    /// <summary>Visits every sample within a radius of a ground point (slow path for coarse queries).</summary>
+    public IEnumerable<int> SamplesNear(float x, float z, float radius)
+    {
+        int reach = (int)MathF.Ceiling(radius / CellSize);
+        var (cx, cz) = Cell(x, z);
+        float r2 = radius * radius;
+        for (int dx = -reach; dx <= reach; dx++)
+            for (int dz = -reach; dz <= reach; dz++)
+            {
+                if (!cells.TryGetValue((cx + dx, cz + dz), out var list))
+                    continue;
+                foreach (int i in list)
+                {
+                    float ex = points[i].X - x, ez = points[i].Z - z;
+                    if (ex * ex + ez * ez <= r2)
+                        yield return i;
+                }
+            }
+    }
+
+    public Vector3 Point(int index) => points[index];
+
+    public int Count => points.Length;
+
+    /// <summary>The squared distance from a point to an axis-aligned box (0 inside).</summary>
+    public static float SquaredDistanceToBox(Vector3 p, Vector3 centre, Vector3 halfSize)
+    {
+        var d = Vector3.Max(Vector3.Abs(p - centre) - halfSize, Vector3.Zero);
+        return d.LengthSquared();
+    }
+}

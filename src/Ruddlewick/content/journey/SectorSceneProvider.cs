@@ -1,0 +1,165 @@
+using System.Numerics;
+using Ruddlewick.Platform;
+
+namespace Ruddlewick;
+
+/// <summary>
+/// Finds the journey's sectors by their scene path, reads and builds them on a loading thread (parse,
+/// check, ground tiles, water, merged scenery) and only makes nodes when the streaming attaches them at
+/// a frame boundary. Everything it reads off the main thread (the rail trace, the ground, the catalog's
+/// looks) is fixed before the first load.
+/// </summary>
+public sealed class SectorSceneProvider : ISceneProvider
+{
+    private readonly string contentRoot;
+    private readonly IReadOnlyList<SectorEntry> sectors;
+    private readonly RailTrace trace;
+    private readonly JourneyGround ground;
+    private readonly ModelCatalog catalog;
+    private readonly SectorTerrainBuilder terrain;
+    private readonly SectorSceneryBuilder scenery;
+    private readonly Material water;
+
+    public SectorSceneProvider(string contentRoot, IReadOnlyList<SectorEntry> sectors, IReadOnlyList<float> reaches,
+        RailTrace trace, JourneyGround ground, ModelCatalog catalog)
+    {
+        this.contentRoot = contentRoot ?? throw new ArgumentNullException(nameof(contentRoot));
+        this.sectors = sectors ?? throw new ArgumentNullException(nameof(sectors));
+        this.trace = trace ?? throw new ArgumentNullException(nameof(trace));
+        this.ground = ground ?? throw new ArgumentNullException(nameof(ground));
+        this.catalog = catalog ?? throw new ArgumentNullException(nameof(catalog));
+        terrain = new SectorTerrainBuilder(ground, sectors, reaches, catalog.Palette);
+        scenery = new SectorSceneryBuilder(trace, ground, catalog);
+        water = new Material("River water") { Color = Rgba.White };
+        water.SetFloat(Material.Smoothness, 0.7f);
+        water.SetFloat(Material.Metallic, 0f);
+    }
+
+    /// <summary>The rail follower the scenery windows watch; set by the builder before the first attach.</summary>
+    public RailSplineFollower? Rail { get; set; }
+
+    /// <summary>How many sectors have been built on a loading thread (a diagnostic).</summary>
+    public int LoadCount => loads;
+
+    private int loads;
+
+    public bool Exists(string path) => IndexOf(path) >= 0 && File.Exists(FullPath(path));
+
+    public PreparedScene Load(string path)
+    {
+        int index = IndexOf(path);
+        if (index < 0)
+            throw new ArgumentException($"No sector of the journey is called '{path}'.", nameof(path));
+        var data = SectorDataReader.Read(DataNode.Load(DisplayPath(path), FullPath(path)), trace, sectors[index], catalog.Names);
+        var prepared = new PreparedSector(path, data);
+        prepared.Ground.AddRange(terrain.Build(index));
+        foreach (var river in data.Rivers)
+            prepared.Water.Add(WaterMesh(river));
+        scenery.Build(prepared);
+        Interlocked.Increment(ref loads);
+        return prepared;
+    }
+
+    public void Attach(PreparedScene data, World world, Node root)
+    {
+        var sector = data as PreparedSector ?? throw new ArgumentException("Not a journey sector.", nameof(data));
+        var owned = root.AddComponent<SectorMeshes>();
+        owned.meshes.AddRange(sector.OwnMeshes);
+
+        var groundNode = world.CreateNode("Ground", root);
+        foreach (var mesh in sector.Ground)
+            Renderer(world, groundNode, mesh.Name, mesh, catalog.Palette.Ground);
+        foreach (var mesh in sector.Water)
+            Renderer(world, groundNode, mesh.Name, mesh, water);
+
+        var groups = new List<Node>(sector.Groups.Count);
+        foreach (var g in sector.Groups)
+        {
+            var node = world.CreateNode(g.Name, root);
+            foreach (var (mesh, material) in g.Batches)
+                Renderer(world, node, mesh.Name, mesh, material);
+            groups.Add(node);
+        }
+        var spinners = world.CreateNode("Set pieces", root);
+        foreach (var p in sector.Loose)
+        {
+            var parent = p.Group >= 0 ? groups[p.Group] : spinners;
+            var prop = catalog.Build(p.Model, world, parent, p.Seed);
+            prop.SetPose(p.Position, p.Rotation);
+            prop.LocalScale = new Vector3(p.Scale);
+            if (p.DegreesPerSecond != 0f)
+            {
+                var sails = prop.FindDeep(ModelNames.Sails) ?? prop;
+                var motion = sails.AddComponent<SceneryMotion>();
+                motion.localAxis = Vector3.UnitZ;
+                motion.degreesPerSecond = p.DegreesPerSecond;
+            }
+        }
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var window = groups[i].AddComponent<RouteSceneryVisibility>();
+            window.rail = Rail;
+            window.visibleFrom = sector.Groups[i].VisibleFrom;
+            window.visibleUntil = sector.Groups[i].VisibleUntil;
+            var renderers = new List<MeshRenderer>();
+            groups[i].GetComponentsInChildren(renderers);
+            window.scenery = renderers.Cast<Component?>().ToList();
+        }
+    }
+
+    private static void Renderer(World world, Node parent, string name, Mesh mesh, Material material)
+    {
+        var renderer = world.CreateNode(name, parent).AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        renderer.CastShadows = false;
+    }
+
+    private int IndexOf(string path)
+    {
+        for (int i = 0; i < sectors.Count; i++)
+            if (string.Equals(sectors[i].ScenePath, path, StringComparison.Ordinal))
+                return i;
+        return -1;
+    }
+
+    private string FullPath(string path) => Path.Combine(contentRoot, path);
+
+    private static string DisplayPath(string path) => "content/" + path.Replace('\\', '/');
+
+    /// <summary>A flat ribbon of water along the river, its level a little under the carved banks' rim.</summary>
+    private Mesh WaterMesh(RiverData river)
+    {
+        var cut = JourneyContent.RiverCutOf(trace, river);
+        var dir = new Vector3(cut.Direction.X, 0f, cut.Direction.Y);
+        var across = new Vector3(dir.Z, 0f, -dir.X) * (river.Width * 0.5f + 2.5f);
+        var centre = new Vector3(cut.Point.X, cut.WaterLevel, cut.Point.Y);
+        const int pieces = 24;
+        var vertices = new Vector3[(pieces + 1) * 2];
+        var colors = new Rgba[vertices.Length];
+        var uvs = new Vector2[vertices.Length];
+        for (int k = 0; k <= pieces; k++)
+        {
+            float along = -cut.HalfLength + 2f * cut.HalfLength * k / pieces;
+            var p = centre + dir * along;
+            vertices[2 * k] = p - across;
+            vertices[2 * k + 1] = p + across;
+            float ripple = 0.92f + 0.08f * ValueNoise.Sample(k * 0.7f, 0.3f, 41);
+            colors[2 * k] = colors[2 * k + 1] = StoryColors.Shade(JourneyColors.Water, ripple);
+            uvs[2 * k] = new Vector2(0f, k);
+            uvs[2 * k + 1] = new Vector2(1f, k);
+        }
+        var indices = new int[pieces * 6];
+        for (int k = 0; k < pieces; k++)
+        {
+            int a = 2 * k, b = a + 1, c = a + 2, d = a + 3;
+            // Clockwise from above, like the ground.
+            indices[6 * k] = a; indices[6 * k + 1] = c; indices[6 * k + 2] = d;
+            indices[6 * k + 3] = a; indices[6 * k + 4] = d; indices[6 * k + 5] = b;
+        }
+        var mesh = new Mesh($"River {river.At:0}") { IsStatic = true };
+        var normals = Enumerable.Repeat(Vector3.UnitY, vertices.Length).ToArray();
+        mesh.SetGeometry(vertices, indices, normals, uvs, colors);
+        return mesh;
+    }
+}

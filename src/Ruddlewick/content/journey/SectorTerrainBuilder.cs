@@ -1,0 +1,129 @@
+using System.Numerics;
+using Ruddlewick.Platform;
+
+namespace Ruddlewick;
+
+/// <summary>
+/// The ground of one sector: square tiles on one world-aligned grid, each owned by the sector whose
+/// stretch of rail passes nearest the tile's centre, so the sectors' grounds tile the land without
+/// overlap or gap. Tiles share the journey's height function and grid spacing, so neighbours meet
+/// vertex for vertex. A tunnel's slot is cut out so the tube is not filled with ground.
+/// </summary>
+public sealed class SectorTerrainBuilder
+{
+    public const float TileSize = 128f;
+    public const float CellSize = 4.5f;
+    private const float OwnerStep = 4f;
+
+    private readonly JourneyGround ground;
+    private readonly IReadOnlyList<SectorEntry> sectors;
+    private readonly float[] reaches;
+    private readonly Palette palette;
+
+    /// <param name="reaches">Each sector's ground reach from the rail, in table order.</param>
+    public SectorTerrainBuilder(JourneyGround ground, IReadOnlyList<SectorEntry> sectors, IReadOnlyList<float> reaches, Palette palette)
+    {
+        this.ground = ground ?? throw new ArgumentNullException(nameof(ground));
+        this.sectors = sectors;
+        this.reaches = reaches.ToArray();
+        this.palette = palette;
+        if (this.reaches.Length != sectors.Count)
+            throw new ArgumentException("Every sector needs a reach.", nameof(reaches));
+    }
+
+    /// <summary>The tiles (by grid index) the sector at <paramref name="index"/> owns.</summary>
+    public List<(int I, int J)> TilesOf(int index)
+    {
+        var s = sectors[index];
+        float reach = reaches[index];
+        var tiles = new List<(int, int)>();
+        int i0 = (int)MathF.Floor((s.Centre.X - s.HalfSize.X - reach) / TileSize), i1 = (int)MathF.Floor((s.Centre.X + s.HalfSize.X + reach) / TileSize);
+        int j0 = (int)MathF.Floor((s.Centre.Z - s.HalfSize.Z - reach) / TileSize), j1 = (int)MathF.Floor((s.Centre.Z + s.HalfSize.Z + reach) / TileSize);
+        for (int j = j0; j <= j1; j++)
+            for (int i = i0; i <= i1; i++)
+                if (Owner(i, j) == index)
+                    tiles.Add((i, j));
+        return tiles;
+    }
+
+    /// <summary>The sector that owns a tile, or -1 when the tile lies beyond its nearest sector's reach.</summary>
+    public int Owner(int i, int j)
+    {
+        var centre = new Vector2((i + 0.5f) * TileSize, (j + 0.5f) * TileSize);
+        var trace = ground.Trace;
+        float best = float.MaxValue, bestD = 0f;
+        for (float d = 0f; d <= trace.Length; d += OwnerStep)
+        {
+            var p = trace.Position(d);
+            float e = Vector2.DistanceSquared(new Vector2(p.X, p.Z), centre);
+            if (e < best)
+            {
+                best = e;
+                bestD = d;
+            }
+        }
+        int owner = sectors.Count - 1;
+        for (int k = 0; k < sectors.Count; k++)
+            if (bestD < sectors[k].End)
+            {
+                owner = k;
+                break;
+            }
+        return MathF.Sqrt(best) <= reaches[owner] ? owner : -1;
+    }
+
+    /// <summary>The sector's ground meshes; safe on a loading thread.</summary>
+    public List<Mesh> Build(int index)
+    {
+        var builder = new TerrainBuilder(palette) { CellSize = CellSize, ChunkSize = TileSize };
+        var meshes = new List<Mesh>();
+        foreach (var (i, j) in TilesOf(index))
+        {
+            var area = new TerrainArea(i * TileSize, j * TileSize, (i + 1) * TileSize, (j + 1) * TileSize);
+            var mesh = builder.BuildMeshes(area, ground.Height)[0];
+            mesh.Name = $"Ground {i},{j}";
+            Finish(mesh);
+            meshes.Add(mesh);
+        }
+        return meshes;
+    }
+
+    /// <summary>Paints the tile with its stretch's grass and cuts the tunnel slots out.</summary>
+    private void Finish(Mesh mesh)
+    {
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var colors = new Rgba[v.Length];
+        for (int k = 0; k < v.Length; k++)
+            colors[k] = Paint(v[k], n[k].Y);
+        var kept = new List<int>(mesh.Indices.Length);
+        var idx = mesh.Indices;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            var c = (v[idx[t]] + v[idx[t + 1]] + v[idx[t + 2]]) / 3f;
+            if (ground.InTunnelSlot(c.X, c.Z))
+                continue;
+            kept.Add(idx[t]);
+            kept.Add(idx[t + 1]);
+            kept.Add(idx[t + 2]);
+        }
+        mesh.SetGeometry(v, kept.ToArray(), n, mesh.Uvs, colors);
+        mesh.IsStatic = true;
+    }
+
+    private static readonly Rgba Ballast = new(0.55f, 0.47f, 0.38f);
+
+    private Rgba Paint(Vector3 p, float upness)
+    {
+        if (ground.OnPath(p.X, p.Z))
+            return Ballast;
+        var tint = ground.Tint(p.X, p.Z);
+        float broad = ValueNoise.Sample(p.X / 27f, p.Z / 27f, 7);
+        float fine = ValueNoise.Sample(p.X / 6.5f, p.Z / 6.5f, 8);
+        var c = StoryColors.Mix(StoryColors.Shade(tint, 0.84f), StoryColors.Mix(tint, StoryColors.GrassLight, 0.45f), 0.7f * broad + 0.3f * fine);
+        // Steep faces show bare rock; high crags keep a little snow.
+        float steep = MathUtil.Clamp01((0.85f - upness) * 3f);
+        c = StoryColors.Mix(c, StoryColors.Stone, steep * 0.75f);
+        return c;
+    }
+}
