@@ -123,7 +123,7 @@ def landmarks(start, end, length):
     """Hand-placed pieces: the station, tunnels, the bridge, the castle and the towns' houses."""
     props = []
     def want(d):
-        return start <= d < end or (end >= length - 1 and d <= length)
+        return start <= d < end or (end >= length - 1 and start <= d <= length)
     if want(76):
         props += [prop("Station", 76), prop("Fence", 128, -6), prop("Fence", 128, 6),
                   prop("Flowers", 132, 5), prop("Flowers", 136, -5), prop("House", 190, 24, yaw=-20),

@@ -17,6 +17,18 @@ public class ModelBudgetTests
     [InlineData(ModelNames.Windmill, 150, 600)]
     [InlineData(ModelNames.Station, 1000, 2000)]
     [InlineData(ModelNames.Castle, 3000, 6000)]
+    [InlineData(ModelNames.Tunnel, 60, 200)]
+    [InlineData(ModelNames.TunnelHall, 60, 200)]
+    [InlineData(ModelNames.TunnelPortal, 150, 500)]
+    [InlineData(ModelNames.TunnelHallEnd, 100, 400)]
+    [InlineData(ModelNames.Torch, 40, 150)]
+    [InlineData(ModelNames.Bridge, 200, 700)]
+    [InlineData(ModelNames.Reeds, 60, 250)]
+    [InlineData(ModelNames.Crag, 60, 250)]
+    [InlineData(ModelNames.Wheat, 24, 150)]
+    [InlineData(ModelNames.Heather, 24, 100)]
+    [InlineData(ModelNames.Pond, 60, 300)]
+    [InlineData(ModelNames.StandingStone, 12, 60)]
     public void EveryVariantStaysWithinItsTriangleBudget(string name, int least, int most)
     {
         var catalog = new ModelCatalog();
@@ -31,8 +43,8 @@ public class ModelBudgetTests
         foreach (var name in catalog.Names)
         {
             int pieces = catalog.Look(name, 0).Count;
-            // Landmarks add one glossy piece (roofs, banners, sails); everything else is a single mesh.
-            int allowed = name is ModelNames.Windmill or ModelNames.Station or ModelNames.Castle ? 2 : 1;
+            // Landmarks add one glossy piece (roofs, banners, sails), a torch its flickering flame; everything else is a single mesh.
+            int allowed = name is ModelNames.Windmill or ModelNames.Station or ModelNames.Castle or ModelNames.Torch ? 2 : 1;
             Assert.True(pieces <= allowed, $"{name} draws {pieces} meshes");
         }
     }

@@ -9,6 +9,9 @@ public class ModelCatalogTests
     {
         ModelNames.Tree, ModelNames.Pine, ModelNames.Bush, ModelNames.Rock, ModelNames.Flowers,
         ModelNames.House, ModelNames.Fence, ModelNames.Windmill, ModelNames.Station, ModelNames.Castle,
+        ModelNames.Tunnel, ModelNames.TunnelHall, ModelNames.TunnelPortal, ModelNames.TunnelHallEnd, ModelNames.Torch,
+        ModelNames.Bridge, ModelNames.Reeds, ModelNames.Crag, ModelNames.Wheat, ModelNames.Heather, ModelNames.Pond,
+        ModelNames.StandingStone,
     };
 
     public static readonly TheoryData<string> AllNames = new(SceneNames);
@@ -63,6 +66,9 @@ public class ModelCatalogTests
     [MemberData(nameof(AllNames))]
     public void EveryPropStandsOnTheGroundAtItsOrigin(string name)
     {
+        // Tunnels and the bridge stand on the rail's line and reach down into the ground below it.
+        if (name is ModelNames.Bridge or ModelNames.TunnelPortal or ModelNames.TunnelHallEnd)
+            return;
         var world = new World();
         var catalog = new ModelCatalog();
         for (int seed = 0; seed < 16; seed++)
@@ -89,7 +95,7 @@ public class ModelCatalogTests
         var world = new World();
         var node = new ModelCatalog().Build(name, world, null, 3);
         foreach (var r in PropGeometry.Renderers(node))
-            Assert.Equal(r.Node.Name != ModelNames.Sails, r.Mesh!.IsStatic);
+            Assert.Equal(r.Node.Name is not (ModelNames.Sails or ModelNames.Flame), r.Mesh!.IsStatic);
     }
 
     [Theory]
