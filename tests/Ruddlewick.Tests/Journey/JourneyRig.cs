@@ -47,13 +47,13 @@ internal sealed class JourneyRig
 
     public void PlaceCart(float distance) => Rail.SetDistance(distance);
 
-    public void Frames(int n)
+    public void Frames(int n, float dt = Dt)
     {
         for (int i = 0; i < n; i++)
         {
             if (!HoldLoads)
                 Runner.ReleaseAll();
-            Ride.Engine.World.Step(Dt);
+            Ride.Engine.World.Step(dt);
         }
     }
 
