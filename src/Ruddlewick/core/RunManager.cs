@@ -26,6 +26,8 @@ public sealed partial class RunManager : Component, IEncounterReports
     public List<Obstacle> obstacles = new();
     public AudioManager? audioManager;
     public MusicDirector? music;
+    public ExpeditionJourney? journey;
+    public ChapterArrival? chapterArrival;
     public bool invulnerable;
 
     private float announcementTime;
