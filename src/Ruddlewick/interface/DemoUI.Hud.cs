@@ -119,7 +119,7 @@ public sealed partial class DemoUI
 
     private void DrawDuckButton(float w, float h)
     {
-        var rect = DuckInput.ButtonRect(w, h);
+        var rect = DuckInput.ButtonRect(w, h, run!.Settings.LeftHanded);
         var look = DuckButtonLook.For(run!.Duck, seconds!);
         var plate = look.Kind switch
         {
@@ -154,7 +154,7 @@ public sealed partial class DemoUI
         // The music button is a session switch: it is never written to the preferences.
         if (r.music is { } music && Button(new ScreenRect(w / 2 + 55, 425, 205, 56), music.Muted ? "MUSIC: OFF" : "MUSIC: ON", true))
             music.Muted = !music.Muted;
-        if (Button(new ScreenRect(w / 2 - 260, 505, 250, 56), DuckInput.LeftHanded ? "DUCK: LEFT" : "DUCK: RIGHT", true))
+        if (Button(new ScreenRect(w / 2 - 260, 505, 250, 56), r.Settings.LeftHanded ? "DUCK: LEFT" : "DUCK: RIGHT", true))
             r.ToggleHand();
         if (Button(new ScreenRect(w / 2 + 10, 505, 250, 56), r.CalmCamera ? "CAMERA: STEADY" : "CAMERA: DYNAMIC", true))
             r.ToggleCalm();

@@ -24,6 +24,7 @@ public class SubStepAllocationTests
         {
             tilt = rig.World.CreateNode("input").AddComponent<TiltInputProvider>();
             tilt.input = state;
+            tilt.tuning = new GameTuning();
         }
         var duck = new DuckAction();
         var obstacle = BeamFactory.Build(rig.World, rig.Cart.TransformPoint(new Vector3(0f, 0f, 3f)), rig.Cart.Rotation);

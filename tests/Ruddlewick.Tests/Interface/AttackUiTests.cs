@@ -4,7 +4,6 @@ using Ruddlewick.Tests.Encounters.Creatures;
 namespace Ruddlewick.Tests.Interface;
 
 /// <summary>The interface over creature attacks built from a table, as the castle ride builds them.</summary>
-[Collection(Input.HandSettingCollection.Name)]
 public class AttackUiTests
 {
     private static readonly Rgba UrgentBar = new(1f, 0.34f, 0.2f, 1f);

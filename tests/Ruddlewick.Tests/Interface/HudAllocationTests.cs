@@ -2,7 +2,6 @@ using Ruddlewick.Platform;
 
 namespace Ruddlewick.Tests.Interface;
 
-[Collection(Input.HandSettingCollection.Name)]
 public class HudAllocationTests
 {
     private static long Allocated(UiRig rig, int frames, Action<int>? script = null)
