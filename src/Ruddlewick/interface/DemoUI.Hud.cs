@@ -78,7 +78,7 @@ public sealed partial class DemoUI
         DrawHearts(x, pw);
 
         FittedLabel(x + 17, 137, 72, 28, "GEMS", S.hudLabel);
-        // No royal treasure in this ride yet: nothing collected of nothing placed.
+        // The ride holds no royal treasure: nothing collected of nothing placed.
         PulseLabel(new ScreenRect(x + 90, 135, 78, 30), "0 / 0", S.hudValue, gemsPulseUntil, GemsHighlight);
 
         string tag = r.ImmortalMode ? "IMMORTAL" : r.invulnerable ? "NO DAMAGE" : "";

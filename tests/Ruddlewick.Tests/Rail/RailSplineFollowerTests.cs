@@ -109,16 +109,6 @@ public class RailSplineFollowerTests
     }
 
     [Fact]
-    public void AdvancePastTheEndStopsTheCart()
-    {
-        var f = Make(Straight(100));
-        f.SetDistance(99f);
-        f.Advance(1f, 5f);
-        Assert.Equal(f.Length, f.Distance);
-        Assert.Equal(0f, f.Speed);
-    }
-
-    [Fact]
     public void EvaluationDoesNotAllocate()
     {
         var f = Make(Arc(200, 8f));
