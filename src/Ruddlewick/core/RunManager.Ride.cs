@@ -12,6 +12,7 @@ public sealed partial class RunManager
         var previousCart = rail!.cart!.Position;
         input!.Sample(dt, true);
         RunTime += dt;
+        chapterArrival?.Advance();
         float v = speed!.Tick(Progress, dt, rail.cart.Forward.Y);
         MoveCart(v, dt);
         bool ducking = TickDuck(dt);
@@ -88,6 +89,7 @@ public sealed partial class RunManager
         ConfigureEncounters();
         ResetAttacks();
         score!.ResetScore();
+        chapterArrival?.ResetPlay();
         speed!.ResetSpeed();
         rail!.SetDistance(0f);
         rail.Speed = 0f;

@@ -14,6 +14,8 @@ public sealed partial class RunManager : Component, IEncounterReports
 
     public Engine? engine;
     public GameTuning? tuning;
+    public ExpeditionJourney? journey;
+    public ChapterArrival? chapterArrival;
     public RailSplineFollower? rail;
     public SpeedController? speed;
     public TiltInputProvider? input;
@@ -64,7 +66,7 @@ public sealed partial class RunManager : Component, IEncounterReports
 
     private GameLog? Log => engine?.Log;
 
-    private bool HasJourney => false;
+    private bool HasJourney => journey != null;
 
     protected internal override void Awake()
     {
@@ -173,6 +175,12 @@ public sealed partial class RunManager : Component, IEncounterReports
     {
         if (!(dt > 0f) || IsPaused)
             return;
+        // While the sectors near the cart are still loading nothing advances, not even the countdown.
+        if (journey != null && !journey.Ready)
+        {
+            audioManager!.SetRail(0f);
+            return;
+        }
 
         StateTime += dt;
         announcement.Tick(dt);

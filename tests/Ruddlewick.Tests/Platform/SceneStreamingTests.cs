@@ -7,20 +7,6 @@ public class SceneStreamingTests
 {
     private const float Dt = 1f / 60f;
 
-    /// <summary>Holds background work until the test releases it, on the test's own thread.</summary>
-    private sealed class HeldRunner : IBackgroundRunner
-    {
-        private readonly Queue<Action> held = new();
-        public int Pending => held.Count;
-        public void Run(Action work) => held.Enqueue(work);
-
-        public void ReleaseAll()
-        {
-            while (held.TryDequeue(out var w))
-                w();
-        }
-    }
-
     /// <summary>Runs each piece of work on a thread of its own, which the test joins.</summary>
     private sealed class ThreadRunner : IBackgroundRunner
     {
@@ -37,53 +23,6 @@ public class SceneStreamingTests
         {
             foreach (var t in threads)
                 Assert.True(t.Join(TimeSpan.FromSeconds(30)), "background load never finished");
-        }
-    }
-
-    private sealed class Prop : Component
-    {
-        public bool Destroyed;
-        protected internal override void OnDestroy() => Destroyed = true;
-    }
-
-    private sealed class PropList(string[] names) : PreparedScene
-    {
-        public string[] Names { get; } = names;
-    }
-
-    private sealed class ScriptedProvider : ISceneProvider
-    {
-        public readonly Dictionary<string, string[]> Scenes = new();
-        public readonly HashSet<string> FailLoad = new();
-        public readonly HashSet<string> FailAttach = new();
-        public readonly HashSet<string> NullData = new();
-        public int ExistsCalls;
-        public int LoadCalls;
-        public int LoadThread;
-        public int AttachThread;
-
-        public bool Exists(string path)
-        {
-            ExistsCalls++;
-            return Scenes.ContainsKey(path);
-        }
-
-        public PreparedScene Load(string path)
-        {
-            Interlocked.Increment(ref LoadCalls);
-            LoadThread = Environment.CurrentManagedThreadId;
-            if (FailLoad.Contains(path))
-                throw new IOException("disk on fire");
-            return NullData.Contains(path) ? null! : new PropList(Scenes[path]);
-        }
-
-        public void Attach(PreparedScene data, World world, Node root)
-        {
-            AttachThread = Environment.CurrentManagedThreadId;
-            foreach (var name in ((PropList)data).Names)
-                world.CreateNode(name, root).AddComponent<Prop>();
-            if (FailAttach.Contains(root.Name))
-                throw new InvalidOperationException("bad prefab");
         }
     }
 
