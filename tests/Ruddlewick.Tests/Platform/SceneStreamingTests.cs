@@ -8,7 +8,7 @@ public class SceneStreamingTests
     private const float Dt = 1f / 60f;
 
     /// <summary>Holds background work until the test releases it, on the test's own thread.</summary>
-    private sealed class HeldRunner : IBackgroundRunner
+    internal sealed class HeldRunner : IBackgroundRunner
     {
         private readonly Queue<Action> held = new();
         public int Pending => held.Count;
@@ -51,7 +51,7 @@ public class SceneStreamingTests
         public string[] Names { get; } = names;
     }
 
-    private sealed class ScriptedProvider : ISceneProvider
+    internal sealed class ScriptedProvider : ISceneProvider
     {
         public readonly Dictionary<string, string[]> Scenes = new();
         public readonly HashSet<string> FailLoad = new();
@@ -87,7 +87,7 @@ public class SceneStreamingTests
         }
     }
 
-    private sealed class Fixture
+    internal sealed class Fixture
     {
         public readonly World World = new();
         public readonly ScriptedProvider Provider = new();
@@ -304,25 +304,6 @@ public class SceneStreamingTests
         Assert.True(reload.Succeeded);
         Assert.True(f.Streaming.IsLoaded("sectors/meadow"));
         Assert.Single(f.World.Roots, r => r.Name == "sectors/meadow");
-    }
-
-    [Fact]
-    public void FindAsksTheProviderOncePerPathAndAllocatesNothingAfterwards()
-    {
-        var f = new Fixture();
-        Assert.Null(f.Streaming.Find("sectors/nowhere"));
-        Assert.NotNull(f.Streaming.Find("sectors/meadow"));
-        Assert.Equal(2, f.Provider.ExistsCalls);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        bool any = false;
-        for (int i = 0; i < 1000; i++)
-            any |= f.Streaming.Find("sectors/nowhere") != null || f.Streaming.IsLoaded("sectors/meadow");
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-
-        Assert.False(any);
-        Assert.Equal(2, f.Provider.ExistsCalls);
-        Assert.Empty(f.Sink.Entries);
     }
 
     [Fact]
