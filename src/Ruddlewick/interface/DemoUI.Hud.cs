@@ -35,10 +35,13 @@ public sealed partial class DemoUI
             r.TogglePause();
         if (state == RunState.Running && !r.IsPaused)
             DrawDuckButton(w, h);
-        // The chapter banner and the journey's loading notice wait for the journey; without one the
-        // toast has the bottom of the screen to itself.
-        if (!r.IsPaused)
+        if (ChapterToastVisible(out float age))
+            DrawChapterToast(w, age);
+        else if (!r.IsPaused)
             DrawContextToast(w, h);
+        if (r.journey is { Ready: false } && !r.IsPaused)
+            using (G.PushColor(PreparingTint))
+                Label(w / 2 - 160, h / 2 - 20, 320, 40, "PREPARING THE JOURNEY...", S.centeredHeading);
         if (r.IsPaused)
             DrawPauseMenu(w, h);
     }
@@ -61,7 +64,7 @@ public sealed partial class DemoUI
     private void DrawStatusCluster(float w, float h, float x)
     {
         var r = run!;
-        RefreshChapter(levelName);
+        RefreshChapter(r.journey != null ? r.journey.ChapterName : levelName);
         float pw = Math.Clamp(0.235f * w, 300f, 322f);
         HudPanel(new ScreenRect(x, 18, pw, 166), K.Blue);
 
