@@ -78,7 +78,7 @@ public class SectorStreamingTests
         rig.Provider.FailLoad.Add("sectors/a");
         rig.Frames(20);
         Assert.False(rig.Journey.Ready);
-        Assert.InRange(rig.Provider.LoadCalls, 8, 11); // a pass every two frames: start, then fail at the boundary
+        Assert.Equal(10, rig.Provider.LoadCalls); // a pass every two frames: the load starts, then fails at the boundary
         rig.Provider.FailLoad.Clear();
         rig.Frames(3);
         Assert.True(rig.Journey.Ready);
@@ -188,6 +188,31 @@ public class SectorStreamingTests
         // Wanted 390 m ahead of a box, kept until 460 m behind it: at most five 250 m sectors at once.
         Assert.Equal(5, rig.Journey.PeakLoadedSectors);
         Assert.Empty(rig.Ride.LogLines.Entries);
+    }
+
+    [Fact]
+    public void SectorsLeftFarBehindAreUnloadedOneAtATimeAndReleasedOnce()
+    {
+        var rig = new JourneyRig(3000f, [S("sectors/a", 0f, 100f), S("sectors/b", 100f, 200f), S("sectors/c", 200f, 300f), S("sectors/far", 2800f, 2900f)]);
+        rig.Frames(8);
+        Assert.Equal(3, rig.Journey.LoadedSectors);
+
+        rig.PlaceCart(2900f);
+        var counts = new List<int> { rig.Journey.LoadedSectors };
+        for (int i = 0; i < 12; i++)
+        {
+            rig.Frames(1);
+            Assert.True(rig.OperationsUnderWay() <= 1);
+            if (rig.Journey.LoadedSectors != counts[^1])
+                counts.Add(rig.Journey.LoadedSectors);
+        }
+
+        Assert.True(rig.Loaded("sectors/far"));
+        Assert.False(rig.Loaded("sectors/a") || rig.Loaded("sectors/b") || rig.Loaded("sectors/c"));
+        Assert.Equal(1, rig.Streaming.ReleaseCount);
+        Assert.Equal(4, rig.Journey.PeakLoadedSectors); // the far one loads before the others go
+        // The far sector comes first (one load), then the three go one per frame.
+        Assert.Equal([3, 4, 3, 2, 1], counts);
     }
 
     [Fact]
