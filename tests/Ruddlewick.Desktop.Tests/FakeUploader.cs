@@ -14,7 +14,7 @@ internal sealed class FakeUploader : IMeshUploader
         mesh.Validate();
         Uploaded.Add(mesh);
         var gpu = new GpuMesh(Array.Empty<Raylib_cs.Mesh>(), mesh.Version, mesh.VertexCount, mesh.TriangleCount,
-            MeshUploader.BoundsOf(mesh.Vertices));
+            AxisAlignedBox.Of(mesh.Vertices));
         Live.Add(gpu);
         return gpu;
     }

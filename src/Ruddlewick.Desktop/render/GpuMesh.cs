@@ -7,7 +7,7 @@ namespace Ruddlewick.Desktop;
 /// <summary>A mesh as uploaded: one or more chunks (16-bit indices cap each at 65,536 vertices).</summary>
 internal sealed class GpuMesh
 {
-    public GpuMesh(RlMesh[] chunks, int version, int vertices, int triangles, MeshBounds bounds)
+    public GpuMesh(RlMesh[] chunks, int version, int vertices, int triangles, AxisAlignedBox bounds)
     {
         Chunks = chunks;
         Version = version;
@@ -25,7 +25,7 @@ internal sealed class GpuMesh
     public int Triangles { get; }
 
     /// <summary>Box of the geometry as uploaded (world space for merged scenery).</summary>
-    public MeshBounds Bounds { get; }
+    public AxisAlignedBox Bounds { get; }
 
     /// <summary>Sweep number of the last time a renderer used it; old entries are let go.</summary>
     public int LastUsed { get; set; }

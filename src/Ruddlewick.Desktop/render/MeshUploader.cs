@@ -27,21 +27,7 @@ internal sealed unsafe class MeshUploader : IMeshUploader
                 chunks[i] = UploadOne(parts[i]);
         }
         // Bounds from the vertices themselves: a mesh edited in place may not have recomputed its own.
-        return new GpuMesh(chunks, mesh.Version, mesh.VertexCount, mesh.TriangleCount, BoundsOf(mesh.Vertices));
-    }
-
-    internal static MeshBounds BoundsOf(Vector3[] points)
-    {
-        if (points.Length == 0)
-            return default;
-        var min = points[0];
-        var max = points[0];
-        for (int i = 1; i < points.Length; i++)
-        {
-            min = Vector3.Min(min, points[i]);
-            max = Vector3.Max(max, points[i]);
-        }
-        return MeshBounds.FromMinMax(min, max);
+        return new GpuMesh(chunks, mesh.Version, mesh.VertexCount, mesh.TriangleCount, AxisAlignedBox.Of(mesh.Vertices));
     }
 
     public void Release(GpuMesh gpu)

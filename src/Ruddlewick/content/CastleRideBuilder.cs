@@ -35,13 +35,8 @@ public static class CastleRideBuilder
             EnvironmentSetup.Apply(world.Render.Settings, content.Scene.Environment);
 
             var cart = DuckCartModel.Build(world, root);
-            rail.cart = cart;
-            rail.SetDistance(0f);
-            var rider = cart.AddComponent<RiderLeanController>();
-            rider.tuning = tuning;
-            DuckCartModel.WireRider(cart, rider);
-            var head = cart.FindDeep("head")?.GetComponent<DuckHeadHitbox>()
-                ?? throw new InvalidOperationException("The duck cart model has no head hitbox.");
+            var wiring = new RideWiring(engine, root, tuning, rail, cart);
+            var run = wiring.Run;
 
             var track = world.CreateNode("Track", root).AddComponent<TrackGenerator>();
             track.rail = rail;
@@ -55,57 +50,20 @@ public static class CastleRideBuilder
             new TerrainBuilder(catalog.Palette) { GrassColor = content.Scene.Environment.Ground }
                 .Build(world, root, TerrainBounds(content.Knots), ground.Height, ground.PathColor);
 
-            var cameraNode = world.CreateNode("Camera", root);
-            var lens = cameraNode.AddComponent<Camera>();
-            lens.FieldOfView = 58f;
-            lens.SetClipPlanes(0.1f, content.Scene.Environment.FogEnd + 40f);
-            var chase = cameraNode.AddComponent<ChaseCamera>();
-
-            var runNode = world.CreateNode("Run", root);
-            var speed = runNode.AddComponent<SpeedController>();
-            speed.tuning = tuning;
-            var score = runNode.AddComponent<ScoreManager>();
-            score.tuning = tuning;
-            var tilt = runNode.AddComponent<TiltInputProvider>();
-            tilt.tuning = tuning;
-            tilt.input = engine.Input;
-            var audio = runNode.AddComponent<AudioManager>();
-            audio.engine = engine;
-            var run = runNode.AddComponent<RunManager>();
-            run.engine = engine;
-            run.tuning = tuning;
-            run.rail = rail;
-            run.speed = speed;
-            run.score = score;
-            run.chase = chase;
+            wiring.Lens.SetClipPlanes(0.1f, content.Scene.Environment.FogEnd + 40f);
             run.finish = finish;
             run.obstacles = ObstacleBuilder.Build(world, root, rail, catalog.Palette.Matte, content.Obstacles);
             CreatureBuilder.Build(world, root, run, rail, placer, content.Attacks);
-            run.input = tilt;
-            run.rider = rider;
-            run.head = head;
-            run.audioManager = audio;
-            audio.run = run;
-            var director = runNode.AddComponent<MusicDirector>();
-            director.engine = engine;
-            director.run = run;
-            run.music = director;
+            var director = wiring.AddMusic();
             if (music)
-                _ = MusicLibrary.Deliver(MusicLibrary.Standard(), world, director, engine.Log);
+                world.Watch(MusicLibrary.Deliver(MusicLibrary.Standard(), world, director, engine.Log), "Rendering the music themes");
 
             var art = new TitleArtwork();
-            var ui = world.CreateNode("Interface", root).AddComponent<DemoUI>();
-            ui.run = run;
-            ui.engine = engine;
+            var ui = wiring.AddInterface(root);
             ui.titleArtwork = art.Texture;
             ui.levelName = content.Scene.LevelName;
 
-            chase.target = cart;
-            chase.rail = rail;
-            chase.run = run;
-            chase.lens = lens;
-
-            return new RideScene(root, run, rail, cart, lens, chase, track, ui, art, content);
+            return new RideScene(root, run, rail, cart, wiring.Lens, wiring.Chase, track, ui, art, content);
         }
     }
 

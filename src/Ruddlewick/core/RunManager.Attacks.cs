@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace Ruddlewick;
@@ -26,56 +25,29 @@ public sealed partial class RunManager
         }
     }
 
-    /// <summary>An attack's strike ended: count it, announce it and react. Also counts while paused.</summary>
-    public void RegisterPracticeResult(CreatureAttack attack, bool hit)
-    {
-        ArgumentNullException.ThrowIfNull(attack);
-        if (State != RunState.Running)
-            return;
-        if (hit)
-            PracticeHits++;
-        else
-            PracticeClears++;
-        if (attack.StylishClear)
-            StylishClears++;
-
-        if (hit)
-            Announce(invulnerable ? "HELMET CHECK!" : "QUACK! FIND CORN TO HEAL", 1.2f);
-        else
-        {
-            rider?.React(true);
-            PlayCue(AudioCue.Clear);
-            Announce(attack.StylishClear ? "STYLISH DUCK!" : "CLEAR!  WELL DUCKED", 1.2f);
-        }
-
-        if (Log is { InfoEnabled: true } log)
-            log.Info(string.Format(CultureInfo.InvariantCulture, "AttackPractice {0} hit={1} distance={2:F1} time={3:F2}",
-                attack.Label, hit ? "True" : "False", rail?.Distance ?? 0f, RunTime));
-    }
-
-    partial void ConfigureAttackRoutes()
+    private void ConfigureAttackRoutes()
     {
         for (int i = 0; i < attacks.Count; i++)
             attacks[i].ConfigureRoute(StoryRoute);
         attacks.Sort(ByEncounterDistance);
-        attackCount = attacks.Count;
     }
 
-    partial void ResetAttacks()
+    private void ResetAttacks()
     {
         for (int i = 0; i < attacks.Count; i++)
             attacks[i].ResetAttack();
     }
 
-    partial void AdvanceAttacks(float speed, Vector3 previousHead)
+    /// <summary>Advances every attack in list order; false when a report ended the run.</summary>
+    private bool AdvanceAttacks(float speed, Vector3 previousHead)
     {
-        float distance = rail?.Distance ?? 0f;
-        Vector3? before = head != null ? previousHead : null;
+        float distance = rail!.Distance;
         for (int i = 0; i < attacks.Count; i++)
         {
-            attacks[i].Advance(RunTime, distance, speed, head, before);
+            attacks[i].Advance(RunTime, distance, speed, head, previousHead);
             if (State != RunState.Running)
-                return;
+                return false;
         }
+        return true;
     }
 }

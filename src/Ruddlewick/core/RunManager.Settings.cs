@@ -1,99 +1,47 @@
-using Ruddlewick.Platform;
-
 namespace Ruddlewick;
 
-// Stored settings, best results and the hidden immortal gesture.
+// Stored settings, best results and the hidden immortal gesture, held by their own objects.
 public sealed partial class RunManager
 {
-    public const string ImmortalModeKey = "RWK.ImmortalMode";
-    public const string ImmortalUnlockedKey = "RWK.ImmortalUnlocked";
-    public const string CalmCameraKey = "RWK.CalmCamera";
-    public const string LeftHandedKey = "RWK.LeftHanded";
-    public const string StoryRouteKey = "RWK.StoryRoute";
-
-    /// <summary>Taps of the hidden gesture, and the window in which they must fall.</summary>
+    /// <summary>Taps of the hidden gesture, and the window in which each must follow the one before.</summary>
     public int immortalSecretTapCount = 5;
     public float immortalSecretWindow = 2.5f;
 
-    private int immortalSecretTaps;
-    private float lastImmortalSecretTap = -100f;
-    private int attackCount;
+    private readonly ImmortalGesture gesture = new();
+    private readonly BestClearsRecord record = new();
 
-    public bool StoryRoute { get; private set; } = true;
-    public bool ImmortalMode { get; private set; }
-    public bool ImmortalUnlocked { get; private set; }
-    public bool CalmCamera { get; private set; }
-    public int BestClears { get; private set; }
-    public bool NewBest { get; private set; }
-    public bool SaveProgress { get; set; } = true;
+    /// <summary>The stored settings, loaded when the controller wakes; handed to whatever reads one.</summary>
+    public RideSettings Settings { get; } = new();
 
-    private PreferencesStore? Prefs => engine?.Prefs;
+    public bool StoryRoute => Settings.StoryRoute;
+    public bool ImmortalMode => Settings.ImmortalMode;
+    public bool ImmortalUnlocked => Settings.ImmortalUnlocked;
+    public bool CalmCamera => Settings.CalmCamera;
+    public int BestClears => record.Best;
+    public bool NewBest => record.NewBest;
 
-    private string bestKey = "";
-
-    // Made once per run reset (route and mode only change there), so the finish allocates nothing.
-    private string BestKey => bestKey;
-
-    private string MakeBestKey() =>
-        "RWK.BestClears.v2." + (StoryRoute ? "story" : "classic") + (ImmortalMode ? ".immortal" : "");
-
-    private void LoadSettings()
+    public bool SaveProgress
     {
-        var prefs = Prefs;
-        if (prefs == null)
-            return;
-        ImmortalMode = prefs.GetInt(ImmortalModeKey, 0) != 0;
-        if (prefs.GetInt(ImmortalUnlockedKey, 0) != 0)
-            ImmortalUnlocked = true;
-        else
-        {
-            ImmortalUnlocked = ImmortalMode;
-            if (ImmortalMode)
-            {
-                prefs.SetInt(ImmortalUnlockedKey, 1);
-                prefs.Flush();
-            }
-        }
-        CalmCamera = prefs.GetInt(CalmCameraKey, 0) != 0;
-        LoadHand(prefs.GetInt(LeftHandedKey, 0) != 0);
+        get => Settings.SaveProgress;
+        set => Settings.SaveProgress = value;
     }
 
-    private static void LoadHand(bool leftHanded) => DuckInput.LeftHanded = leftHanded;
+    /// <summary>The key the current scene kind, route and mode keep their best under.</summary>
+    public string BestKey => record.Key;
 
-    private void SaveSetting(string key, bool value)
-    {
-        if (!SaveProgress || Prefs == null)
-            return;
-        Prefs.SetInt(key, value ? 1 : 0);
-        Prefs.Flush();
-    }
+    public string NextGoal => RunTexts.NextGoal(PracticeClears, StylishClears, attacks.Count);
 
     public void ConfigureEncounters()
     {
-        bestKey = MakeBestKey();
-        attackCount = 0;
         ConfigureAttackRoutes();
-        int stored = Prefs?.GetInt(BestKey, 0) ?? 0;
-        BestClears = Math.Clamp(stored, 0, attackCount);
-    }
-
-    private void RecordWonRun()
-    {
-        NewBest = PracticeClears > BestClears;
-        BestClears = Math.Max(BestClears, PracticeClears);
-        if (SaveProgress && Prefs != null)
-        {
-            Prefs.SetInt(BestKey, BestClears);
-            Prefs.Flush();
-        }
+        record.Load(Settings, HasJourney, attacks.Count);
     }
 
     public void ToggleRoute()
     {
         if (State != RunState.MainMenu)
             return;
-        StoryRoute = !StoryRoute;
-        SaveSetting(StoryRouteKey, StoryRoute);
+        Settings.ToggleRoute();
         ResetRun();
     }
 
@@ -101,61 +49,23 @@ public sealed partial class RunManager
     {
         if (State != RunState.MainMenu)
             return;
-        immortalSecretTaps = 0;
-        ImmortalMode = !ImmortalMode;
-        SaveSetting(ImmortalModeKey, ImmortalMode);
+        gesture.Clear();
+        Settings.ToggleImmortal();
         ResetRun();
     }
 
-    public void ToggleHand()
-    {
-        DuckInput.LeftHanded = !DuckInput.LeftHanded;
-        SaveSetting(LeftHandedKey, DuckInput.LeftHanded);
-    }
+    public void ToggleHand() => Settings.ToggleHand();
 
-    public void ToggleCalm()
-    {
-        CalmCamera = !CalmCamera;
-        SaveSetting(CalmCameraKey, CalmCamera);
-    }
+    public void ToggleCalm() => Settings.ToggleCalm();
 
     public bool RegisterImmortalSecretTap(float time)
     {
         if (State != RunState.MainMenu)
             return false;
-        if (time - lastImmortalSecretTap > immortalSecretWindow)
-        {
-            lastImmortalSecretTap = time;
-            immortalSecretTaps = 1;
+        if (!gesture.Tap(time, immortalSecretTapCount, immortalSecretWindow))
             return false;
-        }
-        lastImmortalSecretTap = time;
-        immortalSecretTaps++;
-        if (immortalSecretTaps < immortalSecretTapCount)
-            return false;
-        immortalSecretTaps = 0;
-        ImmortalUnlocked = true;
-        ImmortalMode = !ImmortalMode;
-        if (SaveProgress && Prefs != null)
-        {
-            Prefs.SetInt(ImmortalUnlockedKey, 1);
-            Prefs.Flush();
-        }
-        SaveSetting(ImmortalModeKey, ImmortalMode);
+        Settings.UnlockAndToggleImmortal();
         ResetRun();
         return true;
-    }
-
-    public string NextGoal
-    {
-        get
-        {
-            int n = attackCount;
-            if (PracticeClears < n)
-                return $"NEXT RIDE: CLEAR {Math.Min(n, PracticeClears + 1)} OF {n}!";
-            if (StylishClears >= n)
-                return "PERFECT! CAN YOU BEAT YOUR TIME?";
-            return $"ALL CLEAR! STYLISH GOAL: {StylishClears + 1} / {n}.";
-        }
     }
 }

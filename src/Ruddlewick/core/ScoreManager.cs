@@ -12,7 +12,9 @@ public sealed class ScoreManager : Component
     public int Dodged { get; private set; }
     public int NearMisses { get; private set; }
 
-    private GameTuning Tuning => tuning ??= new GameTuning();
+    private GameTuning Tuning => Required(tuning, nameof(tuning));
+
+    protected internal override void Awake() => _ = Tuning;
 
     public void ResetScore()
     {

@@ -45,8 +45,7 @@ public static class EncounterResults
             return 0;
         if (index < FirstCritter)
             return CountAttacks(run, (FairyTaleKind)index, column);
-        // Trail critters (4..6) and route hazards (7..9) have no component in this game yet, and a missing
-        // component counts nothing.
+        // Trail critters (4..6) and route hazards (7..9): a ride without their component counts nothing.
         return 0;
     }
 

@@ -4,8 +4,8 @@ using Ruddlewick.Platform;
 namespace Ruddlewick;
 
 /// <summary>
-/// Hopping critters and corn on the trail. For now only the contact tests that every moving encounter
-/// shares: a 5 ms sub-step still lets a fast danger point skip past the head, so contact is swept.
+/// Hopping critters and corn on the trail: the contact tests that every moving encounter shares. A 5 ms
+/// sub-step still lets a fast danger point skip past the head, so contact is swept.
 /// </summary>
 public sealed class TrailPlay : Component
 {

@@ -5,7 +5,7 @@ namespace Ruddlewick;
 
 /// <summary>
 /// The duck button: where it sits in layout units, whether a screen position hits it, and whether any
-/// input holds it now. Stateless apart from the hand it sits on.
+/// input holds it now, for the hand the player's settings give it.
 /// </summary>
 public static class DuckInput
 {
@@ -19,12 +19,7 @@ public static class DuckInput
     /// <summary>The trigger counts as held past half its travel, so a resting finger does not duck.</summary>
     public const float TriggerThreshold = 0.5f;
 
-    /// <summary>Button on the left instead of the right; loaded and stored by the run controller.</summary>
-    public static bool LeftHanded { get; set; }
-
     /// <summary>The button in layout units (origin top left, y down) for a layout of that size.</summary>
-    public static ScreenRect ButtonRect(float width, float height) => ButtonRect(width, height, LeftHanded);
-
     public static ScreenRect ButtonRect(float width, float height, bool leftHanded) =>
         new(leftHanded ? EdgeMargin : width - EdgeMargin - ButtonWidth,
             height - BottomMargin - ButtonHeight,
@@ -35,8 +30,6 @@ public static class DuckInput
     /// Whether a screen position hits the button. Both the position and the safe area are in pixels with
     /// the origin at the bottom left of the screen.
     /// </summary>
-    public static bool Contains(Vector2 position, ScreenRect safe) => Contains(position, safe, LeftHanded);
-
     public static bool Contains(Vector2 position, ScreenRect safe, bool leftHanded)
     {
         float s = MathF.Min(safe.Width / DesignWidth, safe.Height / DesignHeight);
@@ -49,8 +42,6 @@ public static class DuckInput
     }
 
     /// <summary>Whether any input holds the button now; the first source that speaks decides.</summary>
-    public static bool Held(InputState input) => Held(input, LeftHanded);
-
     public static bool Held(InputState input, bool leftHanded)
     {
         ArgumentNullException.ThrowIfNull(input);

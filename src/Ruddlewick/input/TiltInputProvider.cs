@@ -35,7 +35,9 @@ public sealed class TiltInputProvider : Component
         : input.Accelerometer.Present ? "Accelerometer"
         : "Keyboard";
 
-    private GameTuning Tuning => tuning ??= new GameTuning();
+    private GameTuning Tuning => Required(tuning, nameof(tuning));
+
+    protected internal override void Awake() => _ = Tuning;
 
     /// <summary>Roll in degrees: 0 upright, positive when the device is turned clockwise as the player sees it.</summary>
     public static float RollDegrees(Vector3 gravity) => MathF.Atan2(gravity.X, -gravity.Y) * MathUtil.Rad2Deg;

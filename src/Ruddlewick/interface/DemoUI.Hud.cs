@@ -35,10 +35,13 @@ public sealed partial class DemoUI
             r.TogglePause();
         if (state == RunState.Running && !r.IsPaused)
             DrawDuckButton(w, h);
-        // The chapter banner and the journey's loading notice wait for the journey; without one the
-        // toast has the bottom of the screen to itself.
-        if (!r.IsPaused)
+        if (ChapterToastVisible(out float age))
+            DrawChapterToast(w, age);
+        else if (!r.IsPaused)
             DrawContextToast(w, h);
+        if (r.journey is { Ready: false } && !r.IsPaused)
+            using (G.PushColor(PreparingTint))
+                Label(w / 2 - 160, h / 2 - 20, 320, 40, "PREPARING THE JOURNEY...", S.centeredHeading);
         if (r.IsPaused)
             DrawPauseMenu(w, h);
     }
@@ -61,7 +64,7 @@ public sealed partial class DemoUI
     private void DrawStatusCluster(float w, float h, float x)
     {
         var r = run!;
-        RefreshChapter(levelName);
+        RefreshChapter(r.journey != null ? r.journey.ChapterName : levelName);
         float pw = Math.Clamp(0.235f * w, 300f, 322f);
         HudPanel(new ScreenRect(x, 18, pw, 166), K.Blue);
 
@@ -78,7 +81,7 @@ public sealed partial class DemoUI
         DrawHearts(x, pw);
 
         FittedLabel(x + 17, 137, 72, 28, "GEMS", S.hudLabel);
-        // No royal treasure in this ride yet: nothing collected of nothing placed.
+        // The ride holds no royal treasure: nothing collected of nothing placed.
         PulseLabel(new ScreenRect(x + 90, 135, 78, 30), "0 / 0", S.hudValue, gemsPulseUntil, GemsHighlight);
 
         string tag = r.ImmortalMode ? "IMMORTAL" : r.invulnerable ? "NO DAMAGE" : "";
@@ -119,7 +122,7 @@ public sealed partial class DemoUI
 
     private void DrawDuckButton(float w, float h)
     {
-        var rect = DuckInput.ButtonRect(w, h);
+        var rect = DuckInput.ButtonRect(w, h, run!.Settings.LeftHanded);
         var look = DuckButtonLook.For(run!.Duck, seconds!);
         var plate = look.Kind switch
         {
@@ -154,7 +157,7 @@ public sealed partial class DemoUI
         // The music button is a session switch: it is never written to the preferences.
         if (r.music is { } music && Button(new ScreenRect(w / 2 + 55, 425, 205, 56), music.Muted ? "MUSIC: OFF" : "MUSIC: ON", true))
             music.Muted = !music.Muted;
-        if (Button(new ScreenRect(w / 2 - 260, 505, 250, 56), DuckInput.LeftHanded ? "DUCK: LEFT" : "DUCK: RIGHT", true))
+        if (Button(new ScreenRect(w / 2 - 260, 505, 250, 56), r.Settings.LeftHanded ? "DUCK: LEFT" : "DUCK: RIGHT", true))
             r.ToggleHand();
         if (Button(new ScreenRect(w / 2 + 10, 505, 250, 56), r.CalmCamera ? "CAMERA: STEADY" : "CAMERA: DYNAMIC", true))
             r.ToggleCalm();

@@ -25,7 +25,7 @@ public sealed partial class DemoUI
         : avoided > 0 ? ResultCardPlate.Blue
         : ResultCardPlate.RoyalRed;
 
-    /// <summary>The points of the run: the score keeper's. Trail play, route hazards and royal gems would add theirs.</summary>
+    /// <summary>The points of the run: the score keeper's.</summary>
     public int TotalScore() => run!.score?.Score ?? 0;
 
     /// <summary>The line under the stats: the finish bonus for a won run, else how far the ride got.</summary>
@@ -56,9 +56,9 @@ public sealed partial class DemoUI
         float sw = (iw - 30f) / 4f;
         DrawResultStat(lx, 505, sw, "SCORE",
             scoreText.Get(TotalScore(), static s => s.ToString("N0", CultureInfo.InvariantCulture)));
-        // No royal treasure in this ride yet: nothing collected of nothing placed.
+        // The ride holds no royal treasure: nothing collected of nothing placed.
         DrawResultStat(lx + (sw + 10f), 505, sw, "GEMS", "0 / 0");
-        // No trail play yet: no corn to collect.
+        // The ride holds no trail play: no corn to collect.
         DrawResultStat(lx + 2f * (sw + 10f), 505, sw, "CORN", "0");
         DrawResultStat(lx + 3f * (sw + 10f), 505, sw, "TIME", timeText.Get(WholeSeconds(r.RunTime), static s =>
             TimeSpan.FromSeconds(s).ToString(@"mm\:ss", CultureInfo.InvariantCulture)));

@@ -34,6 +34,9 @@ public abstract class Component
 
     internal void Bind(Node owner) => node = owner;
 
+    /// <summary>The value of a reference the component cannot work without; a missing one stops the build.</summary>
+    protected T Required<T>(T? value, string field) where T : class => value ?? throw new WiringException(this, field);
+
     /// <summary>Called once when the component is created (after the scene builder set its fields).</summary>
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

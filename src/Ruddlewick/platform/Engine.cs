@@ -19,6 +19,7 @@ public sealed class Engine
         Log = log;
         Prefs = prefs;
         world.Gui = gui;
+        world.Log = log;
     }
 
     public World World { get; }

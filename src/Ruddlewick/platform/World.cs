@@ -53,6 +53,9 @@ public sealed class World
     /// <summary>The GUI system, when the game has one.</summary>
     public IGuiFrame? Gui { get; set; }
 
+    /// <summary>Where failures of routines and watched tasks are reported; none in a bare test world.</summary>
+    public GameLog? Log { get; set; }
+
     public IReadOnlyList<Node> Roots => roots;
     public int ComponentCount => all.Count;
 
@@ -458,9 +461,27 @@ public sealed class World
     {
         int n = routines.Count;
         for (int i = 0; i < n; i++)
-            routines[i].Resume();
+        {
+            var r = routines[i];
+            r.Resume();
+            if (r.Error != null)
+                ReportFailure("A routine", r.Error);
+        }
         routines.RemoveAll(static r => r.IsDone);
     }
+
+    /// <summary>
+    /// Work started and not waited for (a background render, say): if it fails, the failure is logged on
+    /// the main thread at the next frame boundary instead of vanishing with the task.
+    /// </summary>
+    public void Watch(Task task, string what)
+    {
+        ArgumentNullException.ThrowIfNull(task);
+        task.ContinueWith(t => Post(() => ReportFailure(what, t.Exception!.GetBaseException())),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    private void ReportFailure(string what, Exception e) => Log?.Error($"{what} failed: {e}");
 
     /// <summary>Runs an action on the main thread at the next frame boundary (thread-safe).</summary>
     public void Post(Action action) => mainThreadQueue.Enqueue(action);

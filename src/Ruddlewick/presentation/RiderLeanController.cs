@@ -36,9 +36,13 @@ public sealed class RiderLeanController : Component
     public float LeanAmount { get; private set; }
     public float ReactionAmount => reaction;
 
-    private GameTuning Tuning => tuning ??= new GameTuning();
+    private GameTuning Tuning => Required(tuning, nameof(tuning));
 
-    protected internal override void Awake() => Initialize();
+    protected internal override void Awake()
+    {
+        _ = Tuning;
+        Initialize();
+    }
 
     public void React(bool clear)
     {

@@ -163,15 +163,5 @@ public sealed class RailSplineFollower : Component
         cart.SetPose(p, r);
     }
 
-    public void Advance(float dt, float speed)
-    {
-        Speed = speed;
-        SetDistance(Distance + speed * dt);
-        if (Distance >= Length)
-            Speed = 0f;
-    }
-
-    public void Stop() => Speed = 0f;
-
     internal float TableDistance(int i) => distances![i];
 }

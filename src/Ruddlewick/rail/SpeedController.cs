@@ -15,7 +15,9 @@ public sealed class SpeedController : Component
 
     public bool Recovering { get; private set; }
 
-    private GameTuning Tuning => tuning ??= new GameTuning();
+    private GameTuning Tuning => Required(tuning, nameof(tuning));
+
+    protected internal override void Awake() => _ = Tuning;
 
     public void ResetSpeed()
     {

@@ -4,17 +4,40 @@ public class TuningDataTests
 {
     private static string Shipped => File.ReadAllText(ContentPaths.File("castle-ride/tuning.json"));
 
+    /// <summary>A file whose every value differs from the code's defaults, so a field the reader skips shows.</summary>
+    private const string Unusual = """
+        {
+          "speed": [ { "progress": 0, "speed": 5 }, { "progress": 1, "speed": 21 } ],
+          "slopeDrivenSpeed": true, "slopeGravity": 7.5, "speedRecovery": 0.5, "minimumSpeed": 2.5, "maximumSpeed": 24,
+          "deadZoneDegrees": 4, "fullLeanDegrees": 30, "sensitivity": 1.5, "smoothingSeconds": 0.2, "invertTilt": true,
+          "lateralLean": 0.9, "leanRotation": 33, "startingHitPoints": 7, "dodgePoints": 111, "nearMissPoints": 222,
+          "hitPenalty": 333, "finishPoints": 4444
+        }
+        """;
+
     [Fact]
-    public void ShippedTuningHoldsTheDefaults()
+    public void EveryFieldComesFromTheFile()
     {
-        var t = TuningData.Read(DataNode.Parse("tuning.json", Shipped));
-        var d = new GameTuning();
-        Assert.Equal(d.speed.KeyCount, t.speed.KeyCount);
-        for (int i = 0; i < d.speed.KeyCount; i++)
-            Assert.Equal(d.speed.Key(i), t.speed.Key(i));
-        Assert.Equal(d.maximumSpeed, t.maximumSpeed);
-        Assert.Equal(d.startingHitPoints, t.startingHitPoints);
-        Assert.Equal(d.finishPoints, t.finishPoints);
+        var t = TuningData.Read(DataNode.Parse("tuning.json", Unusual));
+        Assert.Equal(2, t.speed.KeyCount);
+        Assert.Equal((1f, 21f), t.speed.Key(1));
+        Assert.True(t.slopeDrivenSpeed);
+        Assert.Equal(7.5f, t.slopeGravity);
+        Assert.Equal(0.5f, t.speedRecovery);
+        Assert.Equal(2.5f, t.minimumSpeed);
+        Assert.Equal(24f, t.maximumSpeed);
+        Assert.Equal(4f, t.deadZoneDegrees);
+        Assert.Equal(30f, t.fullLeanDegrees);
+        Assert.Equal(1.5f, t.sensitivity);
+        Assert.Equal(0.2f, t.smoothingSeconds);
+        Assert.True(t.invertTilt);
+        Assert.Equal(0.9f, t.lateralLean);
+        Assert.Equal(33f, t.leanRotation);
+        Assert.Equal(7, t.startingHitPoints);
+        Assert.Equal(111, t.dodgePoints);
+        Assert.Equal(222, t.nearMissPoints);
+        Assert.Equal(333, t.hitPenalty);
+        Assert.Equal(4444, t.finishPoints);
     }
 
     [Theory]

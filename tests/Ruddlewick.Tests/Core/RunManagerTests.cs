@@ -118,7 +118,7 @@ public class RunManagerTests
     {
         // A finish box at 50 % of the rail is crossed but ignored; the end of the rail finishes anyway.
         var f = new RunFixture(60f);
-        f.Engine.World.FindRoot("finish")!.Position = new Vector3(0, 0, 30f);
+        f.Run.finish!.Node.Position = new Vector3(0, 0, 30f);
         f.Ride();
         while (f.Rail.Distance < 35f && f.Run.State == RunState.Running)
             f.Step(0.02f);

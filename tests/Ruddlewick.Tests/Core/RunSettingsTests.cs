@@ -1,11 +1,9 @@
 using Ruddlewick.Platform;
-using Ruddlewick.Tests.Input;
 using Ruddlewick.Tests.Platform;
 
 namespace Ruddlewick.Tests.Core;
 
 /// <summary>Settings and records through a real preferences file, read back by a fresh store as a new launch would.</summary>
-[Collection(HandSettingCollection.Name)]
 public sealed class RunSettingsTests : IDisposable
 {
     private readonly ScratchFolder folder = new();
@@ -14,7 +12,6 @@ public sealed class RunSettingsTests : IDisposable
 
     public void Dispose()
     {
-        DuckInput.LeftHanded = false;
         folder.Dispose();
     }
 
@@ -37,7 +34,7 @@ public sealed class RunSettingsTests : IDisposable
         Assert.False(run.ImmortalMode);
         Assert.False(run.ImmortalUnlocked);
         Assert.False(run.CalmCamera);
-        Assert.False(DuckInput.LeftHanded);
+        Assert.False(run.Settings.LeftHanded);
         Assert.True(run.StoryRoute);
         Assert.Equal(0, run.BestClears);
         Assert.Equal(RunState.MainMenu, run.State);
@@ -59,7 +56,7 @@ public sealed class RunSettingsTests : IDisposable
         Seed(("RWK.CalmCamera", 7), ("RWK.LeftHanded", 1), ("RWK.ImmortalUnlocked", 1));
         var run = Launch().Run;
         Assert.True(run.CalmCamera);
-        Assert.True(DuckInput.LeftHanded);
+        Assert.True(run.Settings.LeftHanded);
         Assert.True(run.ImmortalUnlocked);
         Assert.False(run.ImmortalMode);
     }
@@ -87,7 +84,7 @@ public sealed class RunSettingsTests : IDisposable
         f.Run.ToggleCalm();
         Assert.False(f.Run.ImmortalMode);
         Assert.True(f.Run.StoryRoute);
-        Assert.True(DuckInput.LeftHanded);
+        Assert.True(f.Run.Settings.LeftHanded);
         Assert.True(f.Run.CalmCamera);
         Assert.Equal(RunState.Running, f.Run.State);
         Assert.Equal(1, Store().GetInt("RWK.LeftHanded", 0));

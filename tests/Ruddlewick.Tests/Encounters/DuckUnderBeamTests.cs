@@ -21,6 +21,7 @@ public class DuckUnderBeamTests
             using (World.BeginBuild())
             {
                 Rider = Cart.AddComponent<RiderLeanController>();
+                Rider.tuning = new GameTuning();
                 DuckCartModel.WireRider(Cart, Rider);
             }
             Head = Cart.FindDeep(DuckCartModel.HeadName)!.GetComponent<DuckHeadHitbox>()!;

@@ -1,32 +1,38 @@
 using System.Numerics;
 using Ruddlewick.Platform;
+using Ruddlewick.Tests.Core;
 
 namespace Ruddlewick.Tests.Input;
 
-[Collection(HandSettingCollection.Name)]
 public class DuckInputHandTests
 {
+    /// <summary>A touch where the right-handed button sits, or where the left-handed one does.</summary>
     [Theory]
-    [InlineData(false, 1080f)]
-    [InlineData(true, 24f)]
-    public void TheStoredHandPlacesTheButtonForEveryCaller(bool left, float x)
+    [InlineData(false, 1090f, true)]
+    [InlineData(false, 34f, false)]
+    [InlineData(true, 34f, true)]
+    [InlineData(true, 1090f, false)]
+    public void TheRideDucksOnlyForATouchOnTheButtonOfTheChosenHand(bool leftHanded, float x, bool ducks)
     {
-        bool before = DuckInput.LeftHanded;
-        try
-        {
-            DuckInput.LeftHanded = left;
-            Assert.Equal(new ScreenRect(x, 566f, 176f, 120f), DuckInput.ButtonRect(1280f, 720f));
+        var f = new RunFixture(500f);
+        if (leftHanded)
+            f.Run.ToggleHand();
+        f.Ride();
+        var script = new ScriptedInput { TouchPresent = true };
+        script.BeginTouch(1, new Vector2(x, 100f));
+        script.Apply(f.Engine.Input);
+        f.Step(0.02f);
+        Assert.Equal(leftHanded, f.Run.Settings.LeftHanded);
+        Assert.Equal(ducks, f.Run.Duck.Active);
+    }
 
-            var state = new InputState(new ScreenInfo(1280, 720));
-            var script = new ScriptedInput { TouchPresent = true };
-            script.BeginTouch(1, new Vector2(x + 10f, 100f));
-            script.Apply(state);
-            Assert.True(DuckInput.Held(state));
-            Assert.True(DuckInput.Contains(new Vector2(x + 10f, 100f), state.Screen.SafeArea));
-        }
-        finally
-        {
-            DuckInput.LeftHanded = before;
-        }
+    [Fact]
+    public void TwoRidesKeepTheirOwnHand()
+    {
+        var left = new RunFixture();
+        var right = new RunFixture();
+        left.Run.ToggleHand();
+        Assert.True(left.Run.Settings.LeftHanded);
+        Assert.False(right.Run.Settings.LeftHanded);
     }
 }

@@ -248,7 +248,12 @@ public class TiltInputProviderTests
     public void WithoutAnInputStateItLeansNowhere()
     {
         var world = new World();
-        var tilt = world.CreateNode("input").AddComponent<TiltInputProvider>();
+        TiltInputProvider tilt;
+        using (world.BeginBuild())
+        {
+            tilt = world.CreateNode("input").AddComponent<TiltInputProvider>();
+            tilt.tuning = new GameTuning();
+        }
         tilt.Calibrate();
         tilt.Sample(Dt, true);
         Assert.Equal(0f, tilt.LeanInput);

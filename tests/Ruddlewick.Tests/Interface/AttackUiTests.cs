@@ -4,7 +4,6 @@ using Ruddlewick.Tests.Encounters.Creatures;
 namespace Ruddlewick.Tests.Interface;
 
 /// <summary>The interface over creature attacks built from a table, as the castle ride builds them.</summary>
-[Collection(Input.HandSettingCollection.Name)]
 public class AttackUiTests
 {
     private static readonly Rgba UrgentBar = new(1f, 0.34f, 0.2f, 1f);
@@ -170,24 +169,5 @@ public class AttackUiTests
         var red = rig.Painter.Calls.Where(c => c.Kind == PaintKind.NineSlice && c.Texture == skin.RoyalRed.Normal.Background && Card(c)).ToList();
         Assert.Equal(new[] { 538f }, blue.Select(c => c.Rect.X)); // the third card of the first row: TROLLS
         Assert.Equal(9, red.Count);
-    }
-
-    [Fact]
-    public void TheAttackWarningIsDrawnWithoutAllocating()
-    {
-        // The controller's diagnostic lines are off, as in a release build.
-        var rig = new Rig(AttackRig.Typical(FairyTaleKind.Troll, 200f), log: false);
-        rig.Attacks.Engine.Gui.Painter = new NullPainter();
-        rig.Run.invulnerable = true;
-        rig.Attacks.Ride();
-        rig.Step(1f / 60f);
-        rig.Until(() => rig.Run.CurrentAttack != null);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var attack = rig.Run.attacks[0];
-        for (int i = 0; i < 600 && attack.Phase is not AttackPhase.Recovery; i++)
-            rig.Attacks.Step(1f / 60f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(AttackPhase.Recovery, attack.Phase);
-        Assert.Equal(0L, allocated);
     }
 }

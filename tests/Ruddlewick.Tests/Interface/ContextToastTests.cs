@@ -2,7 +2,6 @@ using Ruddlewick.Platform;
 
 namespace Ruddlewick.Tests.Interface;
 
-[Collection(Input.HandSettingCollection.Name)]
 public class ContextToastTests
 {
     private const float Dt = 0.04f;

@@ -2,7 +2,6 @@ using Ruddlewick.Platform;
 
 namespace Ruddlewick.Tests.Interface;
 
-[Collection(Input.HandSettingCollection.Name)]
 public class DebugOverlayTests
 {
     [Theory]

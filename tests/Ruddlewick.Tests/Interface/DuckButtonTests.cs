@@ -3,7 +3,6 @@ using Ruddlewick.Platform;
 
 namespace Ruddlewick.Tests.Interface;
 
-[Collection(Input.HandSettingCollection.Name)]
 public class DuckButtonTests
 {
     // Each step holds (positive) or releases (negative) the button for that many seconds, in 5 ms sub-steps.
@@ -55,7 +54,7 @@ public class DuckButtonTests
         rig.Step(0.05f, 10);
 
         var ui = rig.Ui;
-        var rect = DuckInput.ButtonRect(1280, 720);
+        var rect = DuckInput.ButtonRect(1280, 720, false);
         Assert.Equal(new ScreenRect(1080, 566, 176, 120), rect);
         Assert.Contains(rig.Plates(ui.Skin!.Green), c => c.Rect == rect);
         Assert.DoesNotContain(rig.Plates(ui.Skin.Gold), c => c.Rect == rect);
@@ -80,22 +79,15 @@ public class DuckButtonTests
         var rig = new UiRig(400f);
         rig.Ride();
         rig.Step();
-        try
-        {
-            rig.Run.ToggleHand();
-            rig.Step();
-            var left = DuckInput.ButtonRect(1280, 720);
-            Assert.Equal(24f, left.X);
-            Assert.Contains(rig.Plates(rig.Ui.Skin!.Gold), c => c.Rect == left);
+        rig.Run.ToggleHand();
+        rig.Step();
+        var left = DuckInput.ButtonRect(1280, 720, true);
+        Assert.Equal(24f, left.X);
+        Assert.Contains(rig.Plates(rig.Ui.Skin!.Gold), c => c.Rect == left);
 
-            rig.Run.TogglePause();
-            rig.Step();
-            Assert.False(rig.Shows("DUCK"));
-            Assert.True(rig.Shows("DUCK: LEFT"));
-        }
-        finally
-        {
-            DuckInput.LeftHanded = false;
-        }
+        rig.Run.TogglePause();
+        rig.Step();
+        Assert.False(rig.Shows("DUCK"));
+        Assert.True(rig.Shows("DUCK: LEFT"));
     }
 }

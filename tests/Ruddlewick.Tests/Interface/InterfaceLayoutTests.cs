@@ -3,7 +3,6 @@ using Ruddlewick.Platform;
 
 namespace Ruddlewick.Tests.Interface;
 
-[Collection(Input.HandSettingCollection.Name)]
 public class InterfaceLayoutTests
 {
     [Theory]
@@ -56,7 +55,7 @@ public class InterfaceLayoutTests
         Assert.Equal(48f * 1.5f, pause.Rect.Center.Y, 1);
         Assert.Equal(23f * 1.5f, pause.FontSize, 3);
         // The duck button's plate fills its rectangle from the duck input, in the same units.
-        var duck = rig.ToScreen(DuckInput.ButtonRect(layoutWidth, 720f));
+        var duck = rig.ToScreen(DuckInput.ButtonRect(layoutWidth, 720f, false));
         Assert.Contains(rig.Plates(rig.Ui.Skin!.Gold), c => c.Rect == duck);
     }
 

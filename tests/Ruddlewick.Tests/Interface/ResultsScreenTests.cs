@@ -3,7 +3,6 @@ using Ruddlewick.Platform;
 
 namespace Ruddlewick.Tests.Interface;
 
-[Collection(Input.HandSettingCollection.Name)]
 public class ResultsScreenTests
 {
     [Theory]

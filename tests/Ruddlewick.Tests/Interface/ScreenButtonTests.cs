@@ -3,13 +3,12 @@ using Ruddlewick.Platform;
 
 namespace Ruddlewick.Tests.Interface;
 
-[Collection(Input.HandSettingCollection.Name)]
 public class ScreenButtonTests
 {
     [Fact]
     public void StartingTheRideBeginsOneRunAndClicksOnce()
     {
-        var rig = new UiRig(sound: true);
+        var rig = new UiRig();
         rig.Step();
         var effects = rig.Run.audioManager!.Effects!;
         Assert.Equal(0, effects.ActiveOneShots);
@@ -46,27 +45,20 @@ public class ScreenButtonTests
         rig.Ride();
         rig.Run.TogglePause();
         rig.Step();
-        try
-        {
-            rig.ClickText("DUCK: RIGHT");
-            Assert.True(DuckInput.LeftHanded);
-            Assert.True(rig.Shows("DUCK: LEFT"));
-            rig.ClickText("DUCK: LEFT");
-            Assert.False(DuckInput.LeftHanded);
+        rig.ClickText("DUCK: RIGHT");
+        Assert.True(rig.Run.Settings.LeftHanded);
+        Assert.True(rig.Shows("DUCK: LEFT"));
+        rig.ClickText("DUCK: LEFT");
+        Assert.False(rig.Run.Settings.LeftHanded);
 
-            rig.ClickText("CAMERA: DYNAMIC");
-            Assert.True(rig.Run.CalmCamera);
-            Assert.True(rig.Shows("CAMERA: STEADY"));
-            Assert.True(rig.Run.IsPaused);
+        rig.ClickText("CAMERA: DYNAMIC");
+        Assert.True(rig.Run.CalmCamera);
+        Assert.True(rig.Shows("CAMERA: STEADY"));
+        Assert.True(rig.Run.IsPaused);
 
-            rig.ClickText("MAIN MENU");
-            Assert.Equal(RunState.MainMenu, rig.Run.State);
-            Assert.False(rig.Run.IsPaused);
-        }
-        finally
-        {
-            DuckInput.LeftHanded = false;
-        }
+        rig.ClickText("MAIN MENU");
+        Assert.Equal(RunState.MainMenu, rig.Run.State);
+        Assert.False(rig.Run.IsPaused);
     }
 
     [Theory]
@@ -141,7 +133,7 @@ public class ScreenButtonTests
     [Fact]
     public void TappingTheArtworkHotspotFiveTimesSwitchesImmortalModeSilentlyAndInvisibly()
     {
-        var rig = new UiRig(sound: true);
+        var rig = new UiRig();
         rig.Ui.titleArtwork = new Texture2D(64, 36, "title art"); // 20 screen pixels per artwork pixel
         rig.Ui.immortalSecretArea = new ScreenRect(10, 10, 8, 8);
         rig.Step();

@@ -2,7 +2,6 @@ using Ruddlewick.Platform;
 
 namespace Ruddlewick.Tests.Interface;
 
-[Collection(Input.HandSettingCollection.Name)]
 public class StatusClusterTests
 {
     private static readonly Rgba Red = new(1f, 0.36f, 0.27f, 1f);

@@ -22,10 +22,9 @@ internal sealed class UiRig
     public readonly MemoryLogSink LogLines = new();
 
     /// <param name="tutorialAt">Where a tutorial obstacle stands on the rail, if any.</param>
-    /// <param name="sound">With the sound component, so buttons click audibly.</param>
     /// <param name="music">With a music director, so the pause menu offers its mute button.</param>
     public UiRig(float length = 100f, bool development = true, float? tutorialAt = null, GameTuning? tuning = null,
-        bool sound = false, bool music = false)
+        bool music = false)
     {
         var log = new GameLog(development, LogLines);
         var screen = new ScreenInfo();
@@ -38,12 +37,9 @@ internal sealed class UiRig
         tuning ??= new GameTuning();
         using (w.BeginBuild())
         {
-            Run = StraightRide.Build(Engine, length, tuning);
+            var wiring = StraightRide.Wire(Engine, length, tuning);
+            Run = wiring.Run;
             Rail = Run.rail!;
-            var tilt = w.CreateNode("tilt").AddComponent<TiltInputProvider>();
-            tilt.tuning = tuning;
-            tilt.input = Engine.Input;
-            Run.input = tilt;
             if (tutorialAt is float at)
             {
                 var post = w.CreateNode("tutorial post");
@@ -53,19 +49,8 @@ internal sealed class UiRig
                 obstacle.safeSide = SafeSide.Left;
                 Run.obstacles.Add(obstacle);
             }
-            if (sound)
-            {
-                var audio = w.CreateNode("sound").AddComponent<AudioManager>();
-                audio.engine = Engine;
-                audio.run = Run;
-                Run.audioManager = audio;
-            }
             if (music)
-            {
-                var director = w.CreateNode("music").AddComponent<MusicDirector>();
-                director.run = Run;
-                Run.music = director;
-            }
+                wiring.AddMusic();
             Ui = w.CreateNode("Interface").AddComponent<DemoUI>();
             Ui.run = Run;
         }

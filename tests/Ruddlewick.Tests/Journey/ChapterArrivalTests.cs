@@ -8,6 +8,9 @@ public class ChapterArrivalTests
     // A power of two: the run clock and the banner's window add up without rounding.
     private const float Frame = 1f / 128f;
 
+    // A frame of 1/128 s rides as two sub-steps; a chapter is entered in the first.
+    private const float FirstSubStep = Frame / 2f;
+
     private sealed class Banner
     {
         public readonly JourneyRig Rig;
@@ -31,15 +34,8 @@ public class ChapterArrivalTests
 
         public RunManager Run => Rig.Ride.Run;
 
-        /// <summary>Frames with the banner advanced after each, as the controller does after the run clock.</summary>
-        public void Frames(int n)
-        {
-            for (int i = 0; i < n; i++)
-            {
-                Rig.Frames(1, Frame);
-                Arrival.Advance();
-            }
-        }
+        /// <summary>Frames of the run, whose controller advances the banner in every running sub-step.</summary>
+        public void Frames(int n) => Rig.Frames(n, Frame);
 
         public void Ride()
         {
@@ -73,7 +69,7 @@ public class ChapterArrivalTests
                 Assert.Equal(-1, b.Arrival.Chapter); // nothing before the departure
         }
         Assert.Equal(0, b.Arrival.Chapter);
-        Assert.Equal(b.Run.RunTime, b.Arrival.EnteredAt);
+        Assert.Equal(FirstSubStep, b.Arrival.EnteredAt); // the departure frame's first sub-step
         Assert.Equal("I  MEADOWS", b.Arrival.Title);
         Assert.True(b.Arrival.Visible);
 
@@ -81,7 +77,7 @@ public class ChapterArrivalTests
         b.Rig.PlaceCart(1500f);
         b.Frames(1);
         Assert.Equal((1, "II  WOODS"), (b.Arrival.Chapter, b.Arrival.Title));
-        Assert.Equal(b.Run.RunTime, b.Arrival.EnteredAt);
+        Assert.Equal(b.Run.RunTime - FirstSubStep, b.Arrival.EnteredAt);
         Assert.Equal(sounding + 1, b.Sound.Effects.ActiveOneShots);
 
         b.Frames(5); // staying in the chapter plays nothing more
@@ -97,7 +93,7 @@ public class ChapterArrivalTests
         while (b.Run.RunTime - entered < ChapterArrival.BannerSeconds)
         {
             Assert.True(b.Arrival.Visible, $"hidden {b.Run.RunTime - entered} s after entering");
-            b.Frames(1);
+            b.Rig.Frames(1, FirstSubStep); // one sub-step a frame, so the window's end is met exactly
         }
         Assert.Equal(entered, b.Arrival.EnteredAt);
         Assert.Equal(ChapterArrival.BannerSeconds, b.Run.RunTime - entered);
@@ -138,7 +134,10 @@ public class ChapterArrivalTests
                 break;
         }
         Assert.Equal(state, b.Run.State);
-        Assert.True(b.Run.RunTime - b.Arrival.EnteredAt < ChapterArrival.BannerSeconds);
+        if (state is RunState.MainMenu or RunState.Preparing or RunState.Countdown)
+            Assert.Equal(-1, b.Arrival.Chapter); // the run reset put the banner back
+        else
+            Assert.True(b.Run.RunTime - b.Arrival.EnteredAt < ChapterArrival.BannerSeconds);
         Assert.False(b.Arrival.Visible);
     }
 
@@ -156,7 +155,7 @@ public class ChapterArrivalTests
         b.Run.TogglePause();
         b.Frames(1);
         Assert.Equal(1, b.Arrival.Chapter);
-        Assert.Equal(b.Run.RunTime, b.Arrival.EnteredAt);
+        Assert.Equal(b.Run.RunTime - FirstSubStep, b.Arrival.EnteredAt);
     }
 
     [Fact]

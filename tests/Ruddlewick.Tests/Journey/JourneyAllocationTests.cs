@@ -1,27 +1,11 @@
 using System.Numerics;
+using Ruddlewick.Tests.Measuring;
 
 namespace Ruddlewick.Tests.Journey;
 
-[Collection(JourneyAllocationCollection.Name)]
+[Collection(AllocationCollection.Name)]
 public class JourneyAllocationTests
 {
-    /// <summary>
-    /// Bytes allocated by the least costly of several windows: a background collection now and then adds
-    /// a few stray bytes to one window, a real allocation shows in all of them.
-    /// </summary>
-    private static long LeastAllocated(Action window, int repetitions = 5)
-    {
-        window();
-        long least = long.MaxValue;
-        for (int r = 0; r < repetitions; r++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            window();
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return least;
-    }
-
     private static JourneyRig Settled()
     {
         var sectors = new JourneySector[12];
@@ -43,16 +27,13 @@ public class JourneyAllocationTests
         var rig = Settled();
         var journey = rig.Journey;
         int inTunnel = 0;
-        long bytes = LeastAllocated(() =>
+        journey.RefreshReadiness();
+        AllocationProbe.AssertNothingAllocated(1000, i =>
         {
-            for (int i = 0; i < 1000; i++)
-            {
-                journey.RefreshReadiness();
-                inTunnel += journey.InTunnel(1000f + i) ? 1 : 0;
-                inTunnel += journey.ChapterName.Length > 0 ? 0 : 1;
-            }
+            journey.RefreshReadiness();
+            inTunnel += journey.InTunnel(1000f + i) ? 1 : 0;
+            inTunnel += journey.ChapterName.Length > 0 ? 0 : 1;
         });
-        Assert.Equal(0L, bytes);
         Assert.True(inTunnel > 0);
         Assert.Equal(4, journey.LoadedSectors);
     }
@@ -61,8 +42,7 @@ public class JourneyAllocationTests
     public void AFrameWithNothingToStreamAllocatesNothing()
     {
         var rig = Settled();
-        long bytes = LeastAllocated(() => rig.Frames(60));
-        Assert.Equal(0L, bytes);
+        AllocationProbe.AssertNothingAllocated(60, _ => rig.Frames(1));
         Assert.True(rig.Journey.Ready);
         Assert.Equal(0, rig.Runner.Pending);
     }

@@ -11,7 +11,7 @@ public class RailSplineTests
     private static SplineKnot K(float x, float y, float z) => new(new Vector3(x, y, z), Vector3.UnitY);
 
     // A winding, climbing rail with very uneven spacing (0.5 m next to 60 m) and a sharp turn.
-    private static readonly SplineKnot[] Curvy =
+    internal static readonly SplineKnot[] Curvy =
     [
         K(0, 0, 0), K(0, 0, 20), K(5, 1, 40), K(5.3f, 1.1f, 40.4f), K(60, 4, 45),
         new(new Vector3(62, 4, 80), Vector3.Normalize(new Vector3(0.4f, 1, 0))), K(20, 2, 85), K(19, 2, 150),
@@ -29,7 +29,7 @@ public class RailSplineTests
         _ => UnevenLine,
     };
 
-    private static RailSpline Spline(SplineKnot[] knots, Node? node = null)
+    internal static RailSpline Spline(SplineKnot[] knots, Node? node = null)
     {
         node ??= new World().CreateNode("rail");
         var s = node.AddComponent<RailSpline>();
@@ -222,27 +222,5 @@ public class RailSplineTests
         var s = new World().CreateNode("rail").AddComponent<RailSpline>();
         var e = Assert.Throws<InvalidOperationException>(() => s.EvaluatePosition(0.5f));
         Assert.Contains("SetKnots", e.Message);
-    }
-
-    [Fact]
-    public void EvaluationAllocatesNothing()
-    {
-        var s = Spline(Curvy);
-        var sum = Vector3.Zero;
-        void Sweep()
-        {
-            for (int j = 0; j <= 1000; j++)
-            {
-                s.Evaluate(j / 1000f, out var p, out var d, out var up);
-                sum += p + d + up + s.EvaluatePosition(j / 1000f);
-            }
-        }
-        // The first sweeps run while the runtime tiers the code up; only a warm sweep is measured.
-        Sweep();
-        Sweep();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Sweep();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.NotEqual(Vector3.Zero, sum);
     }
 }

@@ -26,7 +26,7 @@ public class SceneStreamingTests
         }
     }
 
-    private sealed class Fixture
+    internal sealed class Fixture
     {
         public readonly World World = new();
         public readonly ScriptedProvider Provider = new();
@@ -243,25 +243,6 @@ public class SceneStreamingTests
         Assert.True(reload.Succeeded);
         Assert.True(f.Streaming.IsLoaded("sectors/meadow"));
         Assert.Single(f.World.Roots, r => r.Name == "sectors/meadow");
-    }
-
-    [Fact]
-    public void FindAsksTheProviderOncePerPathAndAllocatesNothingAfterwards()
-    {
-        var f = new Fixture();
-        Assert.Null(f.Streaming.Find("sectors/nowhere"));
-        Assert.NotNull(f.Streaming.Find("sectors/meadow"));
-        Assert.Equal(2, f.Provider.ExistsCalls);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        bool any = false;
-        for (int i = 0; i < 1000; i++)
-            any |= f.Streaming.Find("sectors/nowhere") != null || f.Streaming.IsLoaded("sectors/meadow");
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-
-        Assert.False(any);
-        Assert.Equal(2, f.Provider.ExistsCalls);
-        Assert.Empty(f.Sink.Entries);
     }
 
     [Fact]

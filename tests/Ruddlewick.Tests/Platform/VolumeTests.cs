@@ -8,7 +8,7 @@ public class VolumeTests
     private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
 
-    private static (World, BoxVolume) TiltedBox(Vector3 scale)
+    internal static (World, BoxVolume) TiltedBox(Vector3 scale)
     {
         var w = new World();
         var parent = w.CreateNode("parent");
@@ -199,31 +199,5 @@ public class VolumeTests
         Assert.Equal(2, w.VolumeCount);
         Near(new Vector3(50, 0, 0), sphere.WorldCenter);
         Near(new Vector3(1, 0, 0), original.WorldCenter);
-    }
-
-    [Fact]
-    public void SyncAndQueriesAllocateNothing()
-    {
-        var (w, box) = TiltedBox(Vector3.One);
-        var sphere = box.Node.AddComponent<SphereVolume>();
-        var parent = box.Node.Parent!;
-        float sum = 0;
-        void Work(int i)
-        {
-            parent.LocalPosition = new Vector3(i, 0, 0);
-            w.SyncVolumes();
-            sum += box.SqrDistance(Vector3.Zero) + sphere.SqrDistance(Vector3.Zero) + box.WorldBounds.SqrDistance(Vector3.Zero);
-        }
-        // Warm past the runtime's tier-up so its one-off work is not counted.
-        for (int i = 0; i < 200; i++)
-            Work(i);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 1; i <= 1000; i++)
-            Work(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-        Assert.True(sum > 0);
     }
 }

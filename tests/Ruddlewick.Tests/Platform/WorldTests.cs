@@ -107,6 +107,50 @@ public class WorldTests
     }
 
     [Fact]
+    public void ARoutineThatThrowsIsLoggedOnceWithItsStackAndTheOthersGoOn()
+    {
+        var sink = new MemoryLogSink();
+        var w = new World { Log = new GameLog(false, sink) };
+        int other = 0;
+        IEnumerator Failing()
+        {
+            yield return null;
+            throw new InvalidOperationException("sector table broke");
+        }
+        IEnumerator Counting()
+        {
+            while (true)
+            {
+                other++;
+                yield return null;
+            }
+        }
+        var failing = w.StartRoutine(Failing());
+        w.StartRoutine(Counting());
+        for (int i = 0; i < 4; i++)
+            w.Step(0.01f);
+        var error = Assert.Single(sink.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("A routine failed: System.InvalidOperationException: sector table broke", error.Text);
+        Assert.Contains(nameof(Failing), error.Text);
+        Assert.IsType<InvalidOperationException>(failing.Error);
+        Assert.Equal(4, other);
+    }
+
+    [Fact]
+    public void AWatchedTaskThatFailsIsLoggedOnTheMainThreadAtTheNextFrame()
+    {
+        var sink = new MemoryLogSink();
+        var w = new World { Log = new GameLog(false, sink) };
+        w.Watch(Task.FromException(new IOException("disk gone")), "Rendering the music themes");
+        w.Watch(Task.CompletedTask, "Nothing to see");
+        Assert.Empty(sink.Entries);
+        w.Step(0.01f);
+        var error = Assert.Single(sink.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.StartsWith("Rendering the music themes failed: System.IO.IOException: disk gone", error.Text);
+    }
+
+    [Fact]
     public void BuildScopeDefersAwakeUntilFieldsAreSet()
     {
         var w = new World();

@@ -95,6 +95,7 @@ public class DuckCartModelTests
         using (world.BeginBuild())
         {
             rider = cart.AddComponent<RiderLeanController>();
+            rider.tuning = new GameTuning();
             DuckCartModel.WireRider(cart, rider);
         }
         var hitbox = cart.FindDeep(DuckCartModel.HeadName)!.GetComponent<DuckHeadHitbox>()!;
@@ -120,7 +121,12 @@ public class DuckCartModelTests
     {
         var world = new World();
         var other = world.CreateNode("crate");
-        var rider = other.AddComponent<RiderLeanController>();
+        RiderLeanController rider;
+        using (world.BeginBuild())
+        {
+            rider = other.AddComponent<RiderLeanController>();
+            rider.tuning = new GameTuning();
+        }
         var e = Assert.Throws<ArgumentException>(() => DuckCartModel.WireRider(other, rider));
         Assert.Contains("rider", e.Message);
         Assert.Contains("crate", e.Message);

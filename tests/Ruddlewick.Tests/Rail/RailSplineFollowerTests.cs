@@ -107,28 +107,4 @@ public class RailSplineFollowerTests
         f.SetDistance(40f);
         Assert.Equal(40f, f.cart!.Position.Z, 2);
     }
-
-    [Fact]
-    public void AdvancePastTheEndStopsTheCart()
-    {
-        var f = Make(Straight(100));
-        f.SetDistance(99f);
-        f.Advance(1f, 5f);
-        Assert.Equal(f.Length, f.Distance);
-        Assert.Equal(0f, f.Speed);
-    }
-
-    [Fact]
-    public void EvaluationDoesNotAllocate()
-    {
-        var f = Make(Arc(200, 8f));
-        f.Evaluate(50f, out _, out _);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
-        {
-            f.Evaluate(i * 0.19f, out _, out _);
-            f.SetDistance(i * 0.19f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
 }

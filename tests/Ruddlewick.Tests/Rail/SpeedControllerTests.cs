@@ -7,8 +7,12 @@ public class SpeedControllerTests
     private static SpeedController Make(GameTuning? tuning = null)
     {
         var w = new World();
-        var s = w.CreateNode("speed").AddComponent<SpeedController>();
-        s.tuning = tuning ?? new GameTuning();
+        SpeedController s;
+        using (w.BeginBuild())
+        {
+            s = w.CreateNode("speed").AddComponent<SpeedController>();
+            s.tuning = tuning ?? new GameTuning();
+        }
         s.ResetSpeed();
         return s;
     }

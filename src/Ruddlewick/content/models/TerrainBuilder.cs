@@ -104,16 +104,7 @@ public sealed class TerrainBuilder
                 colors[v] = colorOverride?.Invoke(x, z) ?? shader.Grass(x, y, z, n.Y);
             }
 
-        var indices = new int[nx * nz * 6];
-        int k = 0;
-        for (int j = 0; j < nz; j++)
-            for (int i = 0; i < nx; i++)
-            {
-                // Clockwise seen from above: bottom-left, top-left, top-right and bottom-left, top-right, bottom-right.
-                int bl = j * stride + i, br = bl + 1, tl = bl + stride, tr = tl + 1;
-                indices[k++] = bl; indices[k++] = tl; indices[k++] = tr;
-                indices[k++] = bl; indices[k++] = tr; indices[k++] = br;
-            }
+        var indices = GridIndices.Build(nx, nz);
         var mesh = new Mesh($"Terrain {cx},{cz}") { IsStatic = true };
         mesh.SetGeometry(vertices, indices, normals, uvs, colors);
         return mesh;

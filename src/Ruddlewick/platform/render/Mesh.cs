@@ -17,7 +17,7 @@ public sealed class Mesh
     private Vector2[] uvs = Array.Empty<Vector2>();
     private Rgba[]? colors;
     private int[] indices = Array.Empty<int>();
-    private MeshBounds bounds;
+    private AxisAlignedBox bounds;
     private bool isStatic;
 
     public Mesh(string name = "")
@@ -61,7 +61,7 @@ public sealed class Mesh
     }
 
     /// <summary>The box around the vertices in the mesh's own frame, as of the last recalculation or set.</summary>
-    public MeshBounds Bounds
+    public AxisAlignedBox Bounds
     {
         get => bounds;
         set
@@ -115,7 +115,7 @@ public sealed class Mesh
         this.colors = colors;
         if (normals == null)
             MeshNormals.Compute(vertices, indices, this.normals);
-        bounds = BoundsOf(vertices);
+        bounds = AxisAlignedBox.Of(vertices);
     }
 
     /// <summary>Empties the geometry (name and static hint are kept).</summary>
@@ -150,7 +150,7 @@ public sealed class Mesh
     public void RecalculateBounds()
     {
         ThrowIfDestroyed();
-        Bounds = BoundsOf(vertices);
+        Bounds = AxisAlignedBox.Of(vertices);
     }
 
     public void Destroy()
@@ -161,20 +161,6 @@ public sealed class Mesh
     }
 
     public override string ToString() => $"Mesh '{Name}' ({VertexCount} vertices, {TriangleCount} triangles)";
-
-    private static MeshBounds BoundsOf(Vector3[] points)
-    {
-        if (points.Length == 0)
-            return default;
-        var min = points[0];
-        var max = points[0];
-        for (int i = 1; i < points.Length; i++)
-        {
-            min = Vector3.Min(min, points[i]);
-            max = Vector3.Max(max, points[i]);
-        }
-        return MeshBounds.FromMinMax(min, max);
-    }
 
     private void Change()
     {

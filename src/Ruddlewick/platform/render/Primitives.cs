@@ -162,16 +162,7 @@ public static class Primitives
                 vertices[j * stride + i] = new Vector3(x, y, z);
                 uvs[j * stride + i] = new Vector2(u, v);
             }
-        var indices = new int[nx * nz * 6];
-        int k = 0;
-        for (int j = 0; j < nz; j++)
-            for (int i = 0; i < nx; i++)
-            {
-                // Seen from above x runs right and z up the page: corners bl, tl, tr and bl, tr, br.
-                int bl = j * stride + i, br = bl + 1, tl = bl + stride, tr = tl + 1;
-                indices[k++] = bl; indices[k++] = tl; indices[k++] = tr;
-                indices[k++] = bl; indices[k++] = tr; indices[k++] = br;
-            }
+        var indices = GridIndices.Build(nx, nz);
         Vector3[]? normals = null;
         if (height == null)
         {

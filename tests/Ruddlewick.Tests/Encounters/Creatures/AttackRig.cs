@@ -1,12 +1,12 @@
 using System.Numerics;
 using Ruddlewick.Platform;
-using Ruddlewick.Tests.Rail;
+using Ruddlewick.Tests.Core;
 
 namespace Ruddlewick.Tests.Encounters.Creatures;
 
 /// <summary>
-/// A straight rail along +z (or given knots) with the duck cart (rider, head sphere), a run controller wired as the castle
-/// ride wires it, and creatures built from an attack table written in the test.
+/// A straight rail along +z (or given knots) with the duck cart (rider, head sphere), a run controller wired as the scenes
+/// wire it, and creatures built from an attack table written in the test.
 /// </summary>
 internal sealed class AttackRig
 {
@@ -20,7 +20,7 @@ internal sealed class AttackRig
     public readonly RiderLeanController Rider;
     public readonly IReadOnlyList<FairyTaleActor> Actors;
 
-    public AttackRig(AttackTable table, float length = 900f, GameTuning? tuning = null, bool sound = false, bool log = true,
+    public AttackRig(AttackTable table, float length = 900f, GameTuning? tuning = null, bool log = true,
         IReadOnlyList<SplineKnot>? knots = null)
     {
         Engine = Engine.Headless(log: new GameLog(log, LogLines));
@@ -28,41 +28,13 @@ internal sealed class AttackRig
         var w = Engine.World;
         using (w.BeginBuild())
         {
-            var root = w.CreateNode("scene");
-            var railNode = w.CreateNode("rail", root);
-            var spline = railNode.AddComponent<RailSpline>();
-            spline.SetKnots(knots ?? RailSplineFollowerTests.Straight(length).Select(p => new SplineKnot(p, Vector3.UnitY)).ToList());
-            Rail = railNode.AddComponent<RailSplineFollower>();
-            Rail.route = spline;
-            Rail.RebuildCache();
-            Cart = DuckCartModel.Build(w, root);
-            Rail.cart = Cart;
-            Rail.SetDistance(0f);
-            Rider = Cart.AddComponent<RiderLeanController>();
-            Rider.tuning = Tuning;
-            DuckCartModel.WireRider(Cart, Rider);
-            Head = Cart.FindDeep(DuckCartModel.HeadName)!.GetComponent<DuckHeadHitbox>()!;
-
-            var runNode = w.CreateNode("run", root);
-            var speed = runNode.AddComponent<SpeedController>();
-            speed.tuning = Tuning;
-            var score = runNode.AddComponent<ScoreManager>();
-            score.tuning = Tuning;
-            Run = runNode.AddComponent<RunManager>();
-            Run.engine = Engine;
-            Run.tuning = Tuning;
-            Run.rail = Rail;
-            Run.speed = speed;
-            Run.score = score;
-            Run.rider = Rider;
-            Run.head = Head;
-            if (sound)
-            {
-                var audio = runNode.AddComponent<AudioManager>();
-                audio.engine = Engine;
-                audio.run = Run;
-                Run.audioManager = audio;
-            }
+            var wiring = StraightRide.Wire(Engine, length, Tuning, knots: knots);
+            var root = wiring.Run.Node.Parent!;
+            Run = wiring.Run;
+            Rail = Run.rail!;
+            Cart = Rail.cart!;
+            Rider = wiring.Rider;
+            Head = wiring.Head;
             var ground = new GroundShape(Rail);
             Actors = CreatureBuilder.Build(w, root, Run, Rail, new RailPlacer(Rail, ground.Height), table);
         }

@@ -9,14 +9,14 @@ namespace Ruddlewick.Tests.Encounters.Creatures;
 /// </summary>
 public class CastleRideAttackTests
 {
-    private static AttackRig Castle(bool log = true)
+    internal static AttackRig Castle(bool log = true)
     {
         var content = RideContent.Load(ContentPaths.Root, CastleRideBuilder.SceneName, new ModelCatalog().Names);
         return new AttackRig(AttackTableTests.Shipped(), tuning: content.Tuning, knots: content.Knots, log: log);
     }
 
     /// <summary>Ducks from just before each strike until it is over.</summary>
-    private static bool Threatened(RunManager run)
+    internal static bool Threatened(RunManager run)
     {
         foreach (var a in run.attacks)
             if (a.Phase == AttackPhase.Strike || (a.Phase == AttackPhase.Windup && a.TimeToContact < 0.6f))
@@ -67,35 +67,5 @@ public class CastleRideAttackTests
         Assert.Equal(rig.Run.attacks.Count, rig.Run.StylishClears);
         Assert.Equal(rig.Run.MaxHitPoints, rig.Run.HitPoints);
         Assert.Equal("PERFECT! CAN YOU BEAT YOUR TIME?", rig.Run.NextGoal);
-    }
-
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void RidingThroughTheAttacksAllocatesNothing(bool duck)
-    {
-        // The diagnostic log is off, as in a release build; the frame pass of the creatures is included.
-        var rig = Castle(log: false);
-        rig.Run.invulnerable = true;
-        rig.Ride();
-        void Frames(int n)
-        {
-            for (int i = 0; i < n && rig.Run.State == RunState.Running; i++)
-            {
-                rig.HoldDuck(duck && Threatened(rig.Run));
-                rig.Run.Tick(0.02f);
-                for (int a = 0; a < rig.Actors.Count; a++)
-                    rig.Actors[a].Sample(rig.Run.RunTime);
-            }
-        }
-
-        Frames(300);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        while (rig.Run.State == RunState.Running && rig.Rail.Distance < 900f)
-            Frames(1);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(rig.Rail.Distance >= 900f);
-        Assert.Equal(rig.Run.attacks.Count, duck ? rig.Run.PracticeClears : rig.Run.PracticeHits);
-        Assert.Equal(0L, allocated);
     }
 }

@@ -8,10 +8,10 @@ public class PracticeResultTests
 {
     private const float Encounter = 60f;
 
-    private static AttackRig Rig(bool invulnerable = false, bool sound = false)
+    private static AttackRig Rig(bool invulnerable = false)
     {
         var rig = new AttackRig(AttackRig.Typical(FairyTaleKind.Giant, Encounter), length: 200f,
-            tuning: new GameTuning { speed = new SpeedCurve((0f, 8f)) }, sound: sound);
+            tuning: new GameTuning { speed = new SpeedCurve((0f, 8f)) });
         rig.Run.invulnerable = invulnerable;
         return rig;
     }
@@ -91,7 +91,7 @@ public class PracticeResultTests
     [Fact]
     public void EnteringTheWindupAndTheStrikeEachPlayACue()
     {
-        var rig = Rig(sound: true);
+        var rig = Rig();
         rig.Ride();
         var effects = rig.Run.audioManager!.Effects!;
         int Sounding() => effects.ActiveOneShots;

@@ -1,26 +1,17 @@
 using System.Numerics;
 using Ruddlewick.Platform;
+using Ruddlewick.Tests.Measuring;
 
 namespace Ruddlewick.Tests.Interface.Skin;
 
+[Collection(AllocationCollection.Name)]
 public class SkinAllocationTests
 {
-    private sealed class CountingPainter : IGuiPainter
-    {
-        public int Calls;
-        public void BeginFrame() { }
-        public void EndFrame() { }
-        public void DrawRect(ScreenRect rect, Rgba color) => Calls++;
-        public void DrawTexture(ScreenRect rect, Texture2D texture, ScreenRect uv, Rgba tint) => Calls++;
-        public void DrawNineSlice(ScreenRect rect, Texture2D texture, RectOffset border, Vector2 borderScale, Rgba tint) => Calls++;
-        public void DrawText(ScreenRect rect, string text, int start, int length, float fontSize, bool bold, Rgba color, ScreenRect? clip) => Calls++;
-    }
-
     [Fact]
     public void A_frame_of_every_skin_drawing_allocates_nothing()
     {
         var input = new InputState(new ScreenInfo(1280, 720)) { MousePresent = true };
-        var painter = new CountingPainter();
+        var painter = new RecordingPainter { KeepCalls = false };
         var gui = new Ruddlewick.Platform.Gui(input) { Painter = painter };
         using var skin = new AdventureSkin(gui);
         int clicks = 0;
@@ -48,13 +39,11 @@ public class SkinAllocationTests
         }
 
         RunFrame();
-        int callsPerFrame = painter.Calls;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) RunFrame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int callsPerFrame = painter.CallCount;
+        AllocationProbe.AssertNothingAllocated(10, _ => RunFrame());
 
         Assert.Equal(2 + 3 + 4 + 4 + 2 + 1 + 1, callsPerFrame);
-        Assert.Equal(0, allocated);
+        Assert.Equal((1 + 3 * 10) * callsPerFrame, painter.CallCount);
         Assert.Equal(0, clicks);
     }
 }

@@ -1,26 +1,17 @@
 using System.Numerics;
 using Ruddlewick.Platform;
+using Ruddlewick.Tests.Measuring;
 
 namespace Ruddlewick.Tests.Platform.Gui;
 
+[Collection(AllocationCollection.Name)]
 public class GuiAllocationTests
 {
-    private sealed class NullPainter : IGuiPainter
-    {
-        public int Calls;
-        public void BeginFrame() { }
-        public void EndFrame() { }
-        public void DrawRect(ScreenRect rect, Rgba color) => Calls++;
-        public void DrawTexture(ScreenRect rect, Texture2D texture, ScreenRect uv, Rgba tint) => Calls++;
-        public void DrawNineSlice(ScreenRect rect, Texture2D texture, RectOffset border, Vector2 borderScale, Rgba tint) => Calls++;
-        public void DrawText(ScreenRect rect, string text, int start, int length, float fontSize, bool bold, Rgba color, ScreenRect? clip) => Calls++;
-    }
-
     [Fact]
     public void A_frame_of_labels_buttons_and_a_slider_allocates_nothing()
     {
         var input = new InputState(new ScreenInfo(1280, 720)) { MousePresent = true };
-        var painter = new NullPainter();
+        var painter = new RecordingPainter { KeepCalls = false };
         var gui = new Ruddlewick.Platform.Gui(input) { Painter = painter };
         var plate = new Texture2D(16, 16, "plate");
         var style = new GuiStyle { Border = RectOffset.Uniform(4), WordWrap = true, Alignment = TextAlignment.MiddleCenter };
@@ -48,11 +39,8 @@ public class GuiAllocationTests
         }
 
         RunFrame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) RunFrame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        AllocationProbe.AssertNothingAllocated(10, _ => RunFrame());
 
-        Assert.True(painter.Calls > 0);
-        Assert.Equal(0, allocated);
+        Assert.True(painter.CallCount > 0);
     }
 }

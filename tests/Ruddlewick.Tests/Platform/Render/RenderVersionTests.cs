@@ -28,7 +28,7 @@ public class RenderVersionTests
             "mesh vertices" => new(() => mesh.Version, () => _ = mesh.Vertices[0], () => mesh.Vertices = mesh.Vertices, false),
             "mesh edited in place" => new(() => mesh.Version, () => _ = mesh.Bounds, () => mesh.MarkChanged(), false),
             "mesh static hint" => new(() => mesh.Version, () => _ = mesh.IsStatic, () => mesh.IsStatic = true),
-            "mesh bounds" => new(() => mesh.Version, () => _ = mesh.Bounds.Center, () => mesh.Bounds = new MeshBounds(Vector3.One, Vector3.One)),
+            "mesh bounds" => new(() => mesh.Version, () => _ = mesh.Bounds.Center, () => mesh.Bounds = new AxisAlignedBox(Vector3.One, Vector3.One)),
             "mesh normals" => new(() => mesh.Version, () => _ = mesh.Normals[3], () => mesh.RecalculateNormals(), false),
             "material colour" => new(() => material.Version, () => _ = material.Color, () => material.Color = Rgba.Black),
             "material texture" => new(() => material.Version, () => _ = material.Texture, () => material.Texture = texture),

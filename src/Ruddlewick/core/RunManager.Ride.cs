@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Ruddlewick;
+
+// One sub-step of the ride, the run reset and the finish.
+public sealed partial class RunManager
+{
+    /// <summary>One sub-step of at most 5 ms, in the ride's fixed order; a report that ends the run stops it.</summary>
+    private void StepRunning(float dt)
+    {
+        var previousHead = head!.Center;
+        var previousCart = rail!.cart!.Position;
+        input!.Sample(dt, true);
+        RunTime += dt;
+        chapterArrival?.Advance();
+        float v = speed!.Tick(Progress, dt, rail.cart.Forward.Y);
+        MoveCart(v, dt);
+        bool ducking = TickDuck(dt);
+        rider!.Apply(input.LeanInput, RunTime, dt, v, score!.Bonks, false, ducking);
+        if (!AdvanceAttacks(v, previousHead)) return;
+        if (State != RunState.Running) return;
+        World.SyncVolumes();
+        if (!SampleObstacles(previousHead)) return;
+        if (FinishReached(previousCart)) FinishRun();
+    }
+
+    private float Progress => rail!.Length > 0f ? rail.Distance / rail.Length : 0f;
+
+    private void MoveCart(float v, float dt)
+    {
+        rail!.Speed = v;
+        rail.SetDistance(rail.Distance + v * dt);
+        if (rail.Distance >= rail.Length)
+            rail.Speed = 0f;
+    }
+
+    private bool TickDuck(float dt)
+    {
+        bool ducking = Duck.Tick(DuckInput.Held(engine!.Input, Settings.LeftHanded), dt);
+        if (ducking)
+        {
+            if (!duckHeld)
+                LastDuckStart = RunTime;
+            PracticedDuck = true;
+        }
+        else if (duckHeld)
+            PracticedRelease = true;
+        duckHeld = ducking;
+        return ducking;
+    }
+
+    /// <summary>Samples every obstacle in list order; false when a report ended the run.</summary>
+    private bool SampleObstacles(Vector3 previousHead)
+    {
+        for (int i = 0; i < obstacles.Count; i++)
+        {
+            obstacles[i].Sample(head!, previousHead, this);
+            if (State != RunState.Running)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>The finish volume counts within the last 2 % of the rail; the rail's end counts always.</summary>
+    private bool FinishReached(Vector3 previousCart)
+    {
+        float p = Progress;
+        return (p > 0.98f && finish!.Crossed(previousCart, rail!.cart!.Position)) || p >= 1f;
+    }
+
+    private void FinishRun()
+    {
+        Won = true;
+        score!.Finish();
+        record.RecordWin(Settings, PracticeClears);
+        rider!.Celebrate();
+        rail!.Speed = 0f;
+        Enter(RunState.Finished);
+        PlayCue(AudioCue.Finish);
+    }
+
+    private void ResetRun()
+    {
+        IsPaused = false;
+        Won = false;
+        RunTime = 0f;
+        Duck.Reset();
+        ResetCounters();
+        ConfigureEncounters();
+        ResetAttacks();
+        score!.ResetScore();
+        chapterArrival?.ResetPlay();
+        speed!.ResetSpeed();
+        rail!.SetDistance(0f);
+        rail.Speed = 0f;
+        input!.Calibrate();
+        rider!.ResetRider();
+        foreach (var o in obstacles)
+            o.ResetObstacle();
+        announcement.Clear();
+        chase!.Snap();
+    }
+
+    private void ResetCounters()
+    {
+        practice.Reset();
+        health.Reset(tuning!.MaxHitPoints);
+        record.ClearNewBest();
+        LastDuckStart = -100f;
+        PracticedDuck = false;
+        PracticedRelease = false;
+        duckHeld = false;
+    }
+}
