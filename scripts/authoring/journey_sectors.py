@@ -39,7 +39,7 @@ HALL_WALL = 8.95
 # (model, every, minOffset, maxOffset, minScale, maxScale).
 LANDS = {
     "meadow": ("#7fb24a", 0, 230, [
-        ("Tree", 11, 12, 70, 0.8, 1.4), ("Bush", 7, 5, 35, 1, 1), ("Flowers", 4, 4, 30, 1, 1.3),
+        ("Tree", 11, 12, 70, 0.8, 1.4), ("Bush", 7, 5, 35, 1, 1), ("Flowers", 7, 4, 30, 1, 1.3),
         ("Rock", 45, 8, 50, 0.8, 1.6)]),
     "woods": ("#5f9a45", 14, 200, [
         ("Pine", 3, 8, 60, 0.9, 1.7), ("Tree", 6, 9, 45, 0.9, 1.3), ("Bush", 6, 5, 25, 1, 1.2),
@@ -59,13 +59,39 @@ LANDS = {
         ("Wheat", 13, 9, 60, 1, 1), ("Flowers", 9, 4, 8, 1, 1), ("Tree", 35, 20, 80, 0.9, 1.3),
         ("Bush", 14, 5, 9, 1, 1)]),
     "town": ("#7fb24a", 0, 230, [
-        ("House", 16, 14, 45, 0.9, 1.3), ("Tree", 10, 12, 60, 0.8, 1.3), ("Flowers", 5, 4, 20, 1, 1.2),
+        ("House", 16, 14, 45, 0.9, 1.3), ("Tree", 10, 12, 60, 0.8, 1.3), ("Flowers", 8, 4, 20, 1, 1.2),
         ("Bush", 8, 5, 25, 1, 1)]),
 }
 GROUP_NAMES = {"meadow": "Meadow", "woods": "Deep woods", "river": "River valley", "mountain": "Mountain pass",
                "moor": "High moor", "fen": "Fen", "fields": "Golden fields", "town": "Castle town"}
 SEE_AHEAD = 320     # a group shows this far before its first prop
 SEE_BEHIND = 160    # and this far after its last
+
+
+def is_leaf(v):
+    if isinstance(v, dict):
+        return all(not isinstance(x, (dict, list)) or (isinstance(x, list) and all(not isinstance(y, (dict, list)) for y in x))
+                   or (isinstance(x, dict) and is_leaf(x)) for x in v.values()) and len(json.dumps(v)) <= 110
+    if isinstance(v, list):
+        return all(not isinstance(x, (dict, list)) for x in v)
+    return True
+
+
+def dump(v, pad=""):
+    """Small records on one line, tables one row a line, so the files read like the castle ride's."""
+    if is_leaf(v):
+        return json.dumps(v)
+    inner = pad + "  "
+    if isinstance(v, list):
+        if not v:
+            return "[]"
+        return "[\n" + ",\n".join(inner + dump(x, inner) for x in v) + "\n" + pad + "]"
+    return "{\n" + ",\n".join(f"{inner}{json.dumps(k)}: {dump(x, inner)}" for k, x in v.items()) + "\n" + pad + "}"
+
+
+def write(path, v):
+    with open(path, "w") as f:
+        f.write(dump(v) + "\n")
 
 
 def load_rail():
@@ -253,9 +279,7 @@ def main():
             "spinners": spinners(start, end),
             "groups": groups,
         }
-        with open(os.path.join(OUT, "sectors", f"sector-{i:02d}.json"), "w") as f:
-            json.dump(sector, f, indent=1)
-            f.write("\n")
+        write(os.path.join(OUT, "sectors", f"sector-{i:02d}.json"), sector)
     journey = {
         "castleStart": CASTLE_START,
         "chapters": [{"name": n, "start": s} for n, s, _ in CHAPTERS],
@@ -263,9 +287,7 @@ def main():
         "torches": torches(),
         "sectors": rows,
     }
-    with open(os.path.join(OUT, "journey.json"), "w") as f:
-        json.dump(journey, f, indent=1)
-        f.write("\n")
+    write(os.path.join(OUT, "journey.json"), journey)
     print(f"{len(rows)} sectors over {length:.0f} m; finish at {length - FINISH_BEFORE_END:.0f}, "
           f"castle at {length - CASTLE_BEFORE_END:.0f}", file=sys.stderr)
 

@@ -38,6 +38,9 @@ public sealed class SectorSceneProvider : ISceneProvider
     /// <summary>The rail follower the scenery windows watch; set by the builder before the first attach.</summary>
     public RailSplineFollower? Rail { get; set; }
 
+    /// <summary>The material the sectors' ground is drawn with.</summary>
+    public Material GroundMaterial => catalog.Palette.Ground;
+
     /// <summary>How many sectors have been built on a loading thread (a diagnostic).</summary>
     public int LoadCount => loads;
 

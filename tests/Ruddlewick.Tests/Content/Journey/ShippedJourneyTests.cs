@@ -6,7 +6,7 @@ namespace Ruddlewick.Tests.Content.Journey;
 public class ShippedJourneyTests
 {
     private static readonly Lazy<JourneyContent> Shipped = new(() =>
-        JourneyContent.Load(ContentPaths.Root, "grand-journey", new ModelCatalog().Names));
+        JourneyContent.Load(ContentPaths.Root, GrandJourneyBuilder.SceneName, new ModelCatalog().Names));
 
     private static JourneyContent Content => Shipped.Value;
 
