@@ -49,14 +49,14 @@ LANDS = {
         ("Flowers", 8, 5, 25, 1, 1)]),
     "mountain": ("#7e9463", 34, 260, [
         ("Crag", 26, 55, 170, 1, 2.2), ("Pine", 6, 10, 60, 0.8, 1.4), ("Rock", 10, 6, 45, 1, 2.6)]),
-    "moor": ("#8c8654", 6, 240, [
-        ("Heather", 3, 4, 55, 0.8, 1.4), ("Rock", 18, 6, 60, 1, 2.2), ("StandingStone", 60, 12, 45, 1, 1.3),
+    "moor": ("#857a52", 6, 240, [
+        ("Heather", 3, 4, 55, 0.8, 1.4), ("Rock", 12, 6, 60, 1, 2.4), ("StandingStone", 35, 10, 45, 1, 1.4),
         ("Pine", 40, 20, 80, 0.8, 1.1)]),
-    "fen": ("#7a8f4e", 0, 220, [
+    "fen": ("#6e8149", 0, 220, [
         ("Reeds", 3, 4, 45, 0.9, 1.4), ("Pond", 16, 9, 55, 0.8, 1.6), ("Bush", 10, 6, 35, 0.9, 1.2),
         ("Tree", 24, 14, 60, 0.7, 1.1)]),
-    "fields": ("#a9b24c", 0, 230, [
-        ("Wheat", 13, 9, 60, 1, 1), ("Flowers", 9, 4, 8, 1, 1), ("Tree", 35, 20, 80, 0.9, 1.3),
+    "fields": ("#9caa4a", 0, 230, [
+        ("Wheat", 11, 9, 60, 1, 1), ("Flowers", 9, 4, 8, 1, 1), ("Tree", 35, 20, 80, 0.9, 1.3),
         ("Bush", 14, 5, 9, 1, 1)]),
     "town": ("#7fb24a", 0, 230, [
         ("House", 16, 14, 45, 0.9, 1.3), ("Tree", 10, 12, 60, 0.8, 1.3), ("Flowers", 8, 4, 20, 1, 1.2),
@@ -158,6 +158,9 @@ def landmarks(start, end, length):
         for d, yaw in ((a, 0), (b, 180)):
             if want(d):
                 props.append(prop("TunnelPortal", d, yaw=yaw))
+                step = 4 if yaw == 0 else -4
+                props += [prop("Rock", d - step, -14, scale=3), prop("Rock", d - step, 15, scale=2.6),
+                          prop("Pine", d + 3 * step, -20, scale=1.3), prop("Pine", d + 4 * step, 22, scale=1.2)]
         d = a + 5
         while d + 5 <= b + 0.5:
             if want(d):

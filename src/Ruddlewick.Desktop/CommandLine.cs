@@ -29,6 +29,7 @@ public static class CommandLine
           --pilot MODE          the ride plays itself: dodge (dodge and duck what it can) or idle
           --press KEY@FRAME[,KEY@FRAME...]
                                 press a key on a frame and let go on the next (e.g. P@700 pauses)
+          --start-at METRES     with --pilot: the ride begins this far along the rail (pictures of far places)
           --check-image PATH    exit 0 if the PNG is not all one colour, 1 if it is
           --check-orientation PATH
                                 exit 0 if the PNG of the orientation scene is not mirrored
@@ -36,7 +37,7 @@ public static class CommandLine
         """;
 
     private static readonly string[] ValueFlags =
-        { "--scene", "--size", "--frames", "--screenshot", "--record-audio", "--check-image", "--check-orientation", "--pilot", "--press" };
+        { "--scene", "--size", "--frames", "--screenshot", "--record-audio", "--check-image", "--check-orientation", "--pilot", "--press", "--start-at" };
 
     private static readonly string[] SwitchFlags =
         { "--fullscreen", "--windowed", "--mute", "--fixed-step", "--benchmark", "--help" };
@@ -127,6 +128,10 @@ public static class CommandLine
                 } };
             case "--press":
                 return o with { Presses = ParsePresses(value) };
+            case "--start-at":
+                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float metres) || !float.IsFinite(metres) || metres < 0f)
+                    throw new CommandLineException($"--start-at needs a distance of 0 metres or more, got '{value}'");
+                return o with { StartAt = metres };
             default:
                 return o with { CheckOrientationPath = FilePath(flag, value, ".png") };
         }

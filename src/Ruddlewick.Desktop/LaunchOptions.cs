@@ -31,6 +31,9 @@ public sealed record LaunchOptions
 
     /// <summary>Keys pressed on given frames, for screenshots of states reached by key.</summary>
     public IReadOnlyList<KeyPress> Presses { get; init; } = Array.Empty<KeyPress>();
+
+    /// <summary>With a pilot: where along the rail the ride begins, metres; null from the station.</summary>
+    public float? StartAt { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Instead of playing: check that this PNG is not blank.</summary>

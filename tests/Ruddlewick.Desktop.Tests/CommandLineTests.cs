@@ -144,14 +144,31 @@ public class CommandLineTests
         {
             ["--scene"] = "test", ["--size"] = "640x480", ["--frames"] = "5", ["--screenshot"] = "a.png",
             ["--record-audio"] = "a.wav", ["--check-image"] = "a.png", ["--check-orientation"] = "a.png",
-            ["--pilot"] = "dodge", ["--press"] = "P@1",
+            ["--pilot"] = "dodge", ["--press"] = "P@1", ["--start-at"] = "1500",
         };
         var flags = System.Text.RegularExpressions.Regex.Matches(CommandLine.Usage, @"--[a-z-]+").Select(m => m.Value).Distinct().ToList();
-        Assert.Equal(15, flags.Count);
+        Assert.Equal(16, flags.Count);
         foreach (var flag in flags)
         {
             var args = samples.TryGetValue(flag, out var value) ? new[] { flag, value } : new[] { flag };
             Assert.NotEqual(new LaunchOptions(), Parse(args));
         }
+    }
+
+    [Theory]
+    [InlineData("1500", 1500f)]
+    [InlineData("0", 0f)]
+    [InlineData("2.5", 2.5f)]
+    public void StartAtTakesADistanceAlongTheRail(string value, float metres) =>
+        Assert.Equal(metres, Parse(new[] { "--start-at", value }).StartAt);
+
+    [Theory]
+    [InlineData("-3")]
+    [InlineData("far")]
+    [InlineData("NaN")]
+    public void StartAtRefusesWhatIsNoDistance(string value)
+    {
+        var e = Assert.Throws<CommandLineException>(() => Parse(new[] { "--start-at", value }));
+        Assert.Contains("--start-at", e.Message);
     }
 }

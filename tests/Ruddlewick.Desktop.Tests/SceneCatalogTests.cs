@@ -6,9 +6,9 @@ public class SceneCatalogTests
     public void TheCastleRideIsWhereTheGameStarts()
     {
         var catalog = SceneCatalog.Standard();
-        Assert.Equal("castle-ride", catalog.Default.Name);
+        Assert.Equal("grand-journey", catalog.Default.Name);
         Assert.Same(catalog.Default, catalog.Find(null));
-        Assert.Equal(new[] { "castle-ride", "test", "orientation" }, catalog.Names);
+        Assert.Equal(new[] { "grand-journey", "castle-ride", "test", "orientation" }, catalog.Names);
         foreach (var scene in catalog.Scenes)
         {
             Assert.Same(scene, catalog.Find(scene.Name));

@@ -16,8 +16,9 @@ public sealed class SceneCatalog
         this.scenes = scenes;
     }
 
-    /// <summary>The game's scenes, the castle ride first.</summary>
-    public static SceneCatalog Standard() => new(new CastleRideSetup(), new TestSceneSetup(), new OrientationSceneSetup());
+    /// <summary>The game's scenes, the grand journey first.</summary>
+    public static SceneCatalog Standard() =>
+        new(new GrandJourneySetup(), new CastleRideSetup(), new TestSceneSetup(), new OrientationSceneSetup());
 
     public IReadOnlyList<ISceneSetup> Scenes => scenes;
     public ISceneSetup Default => scenes[0];

@@ -137,16 +137,13 @@ public sealed class JourneyGround
         {
             float cover = covered ? Cover(s) : 0f;
             float target = railY - Ballast + cover;
+            float w = MathUtil.Smooth((d - Shoulder) / Blend);
+            h = target * (1f - w) + natural * w;
             if (cover > 0f)
             {
-                // Over a tunnel the mountain closes right above the slot.
-                float w = MathUtil.Smooth((d - Shoulder) / 10f);
-                h = target * (1f - w) + MathF.Max(natural, target) * w;
-            }
-            else
-            {
-                float w = MathUtil.Smooth((d - Shoulder) / Blend);
-                h = target * (1f - w) + natural * w;
+                // Over a tunnel a broad hill closes right above the slot, its sides falling away gently.
+                float hill = MathF.Max(natural, target - MathF.Max(0f, d - Shoulder) * 0.35f);
+                h += (hill - h) * MathF.Min(1f, cover / TunnelCover);
             }
         }
         foreach (var r in rivers)

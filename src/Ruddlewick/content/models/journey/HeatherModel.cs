@@ -17,8 +17,10 @@ internal sealed class HeatherModel : IPropModel
         var parts = new PropParts(kit);
         var bloom = variant % 3 == 2 ? JourneyColors.HeatherDry : StoryColors.Mix(JourneyColors.Heather, StoryColors.PetalPink, rng.Range(0f, 0.25f));
         float size = rng.Range(0.8f, 1.3f);
-        parts.Sphere(new Vector3(0f, 0.1f, 0f), new Vector3(2.2f, 0.8f, 1.8f) * size, 6, 3, bloom);
-        parts.Sphere(new Vector3(0.7f * size, 0.05f, 0.4f * size), new Vector3(1.3f, 0.6f, 1.2f) * size, 5, 3, StoryColors.Shade(bloom, 0.88f));
+        var leaf = StoryColors.Mix(JourneyColors.HeatherDry, StoryColors.GrassDeep, 0.4f);
+        parts.Sphere(new Vector3(0f, 0.25f, 0f), new Vector3(1.8f, 1.1f, 1.6f) * size, 6, 3, leaf);
+        parts.Sphere(new Vector3(0.1f * size, 0.45f * size, 0f), new Vector3(1.5f, 0.9f, 1.3f) * size, 6, 3, bloom);
+        parts.Sphere(new Vector3(0.7f * size, 0.3f * size, 0.4f * size), new Vector3(1f, 0.8f, 0.9f) * size, 5, 3, StoryColors.Shade(bloom, 0.85f));
         return new[] { new PropPiece(null, parts.ToMesh(Name), palette.Matte, Vector3.Zero) };
     }
 }

@@ -29,7 +29,7 @@ internal sealed class TunnelPortalModel : IPropModel
     }
 
     /// <summary>The mouth of a tunnel in a hillside.</summary>
-    public static TunnelPortalModel Portal() => new(ModelNames.TunnelPortal, 16f, 17f, true);
+    public static TunnelPortalModel Portal() => new(ModelNames.TunnelPortal, 12f, 13.5f, true);
 
     /// <summary>The wall closing a cavern hall around the narrow tube's opening.</summary>
     public static TunnelPortalModel HallEnd() => new(ModelNames.TunnelHallEnd, 10.2f, 11.2f, false);
@@ -69,6 +69,11 @@ internal sealed class TunnelPortalModel : IPropModel
         }
         if (sign)
         {
+            // Courses of stone across the face.
+            for (float y = 1.8f; y < height - 1.5f; y += 2.2f)
+                foreach (float s in new[] { -1f, 1f })
+                    parts.Box(new Vector3(s * (OpeningHalf + 0.6f + (halfWidth - OpeningHalf) * 0.5f), y, -0.04f),
+                        new Vector3(halfWidth - OpeningHalf - 1.2f, 0.18f, 0.12f), JourneyColors.PortalDark);
             parts.Box(new Vector3(0f, height - 0.6f, -0.3f), new Vector3(2f * halfWidth + 1f, 1.2f, 1f), JourneyColors.PortalDark);
             parts.Box(new Vector3(0f, OpeningHeight + 2.2f, -0.08f), new Vector3(4.2f, 1.1f, 0.2f), StoryColors.Gold);
         }
