@@ -27,6 +27,8 @@ public class BrokenJourneyTests
     [InlineData(Sector3, "\"at\": [1480, 0, 0]", "\"at\": [700, 0, 0]", "$.groups[0].props[0].at", "outside this sector's stretch")]
     [InlineData(Sector5, "\"centre\": [231.55, 10.84, 1976.81]", "\"centre\": [331.55, 10.84, 1976.81]", "$.bounds", "differs from this sector's box")]
     [InlineData(Sector5, "\"start\": 1931.41", "\"start\": 1900", "$.stretch.start", "journey table")]
+    // At the journey's 24 m/s a giant needs 56 m to wind up: 60 m after its last attack is too soon (at 12 m/s it was not).
+    [InlineData("attacks.json", "\"distance\": 3180", "\"distance\": 3010", "$.attacks[8].distance", "winds up at")]
     public void BrokenFileNamesItselfThePlaceAndTheProblem(string file, string find, string replace, string path, string problem)
     {
         using var scratch = new ScratchFolder();

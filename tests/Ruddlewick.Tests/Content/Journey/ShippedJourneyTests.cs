@@ -10,6 +10,20 @@ public class ShippedJourneyTests
 
     private static JourneyContent Content => Shipped.Value;
 
+    public static TheoryData<int> SectorIndices() => new(Enumerable.Range(0, Content.Journey.Sectors.Count));
+
+    [Theory]
+    [MemberData(nameof(SectorIndices))]
+    public void EverySectorFileReadsAndHoldsScenery(int index)
+    {
+        var row = Content.Journey.Sectors[index];
+        var root = DataNode.Load("content/" + row.ScenePath, Path.Combine(ContentPaths.Root, row.ScenePath));
+        var sector = SectorDataReader.Read(root, Content.Trace, row, new ModelCatalog().Names);
+        Assert.Equal(row.Start, sector.Start);
+        Assert.Equal(row.End, sector.End);
+        Assert.NotEmpty(sector.Groups.SelectMany(g => g.Scatters));
+    }
+
     [Fact]
     public void TheRailRunsSixToNineKilometresFromTheStationHeadingForward()
     {
