@@ -88,7 +88,7 @@ public sealed class JourneyGround
     }
 
     /// <summary>The ground's surface, tunnels covered.</summary>
-    public float Height(float x, float z) => Evaluate(x, z, covered: true);
+    public float Height(float x, float z) => Evaluate(x, z);
 
     /// <summary>How far either side of a tunnel's rail things stand on its floor rather than on the mountain.</summary>
     public const float TunnelFloorReach = 10f;
@@ -100,7 +100,7 @@ public sealed class JourneyGround
             foreach (var t in tunnels)
                 if (s >= t.X && s <= t.Y)
                     return railY - Ballast;
-        return Evaluate(x, z, covered: true);
+        return Evaluate(x, z);
     }
 
     /// <summary>Inside a tunnel's slot, where the terrain leaves a hole for the tube.</summary>
@@ -124,7 +124,7 @@ public sealed class JourneyGround
         return tint;
     }
 
-    private float Evaluate(float x, float z, bool covered = true)
+    private float Evaluate(float x, float z)
     {
         Region(x, z, out float baseY, out float relief, out _, out float away);
         float natural = baseY + GroundShape.Hills(x, z);
@@ -135,7 +135,7 @@ public sealed class JourneyGround
         float h = natural;
         if (near)
         {
-            float cover = covered ? Cover(s) : 0f;
+            float cover = Cover(s);
             float target = railY - Ballast + cover;
             float w = MathUtil.Smooth((d - Shoulder) / Blend);
             h = target * (1f - w) + natural * w;

@@ -10,7 +10,7 @@ namespace Ruddlewick;
 /// </summary>
 public sealed class PreparedSector : PreparedScene
 {
-    public PreparedSector(string path, SectorSceneData data) 
+    public PreparedSector(string path, SectorSceneData data)
     {
         Path = path;
         Data = data;

@@ -127,30 +127,6 @@ public sealed class RailTrace
         return true;
     }
 
-    /// <summary>Visits every sample within a radius of a ground point (slow path for coarse queries).</summary>
-    public IEnumerable<int> SamplesNear(float x, float z, float radius)
-    {
-        int reach = (int)MathF.Ceiling(radius / CellSize);
-        var (cx, cz) = Cell(x, z);
-        float r2 = radius * radius;
-        for (int dx = -reach; dx <= reach; dx++)
-            for (int dz = -reach; dz <= reach; dz++)
-            {
-                if (!cells.TryGetValue((cx + dx, cz + dz), out var list))
-                    continue;
-                foreach (int i in list)
-                {
-                    float ex = points[i].X - x, ez = points[i].Z - z;
-                    if (ex * ex + ez * ez <= r2)
-                        yield return i;
-                }
-            }
-    }
-
-    public Vector3 Point(int index) => points[index];
-
-    public int Count => points.Length;
-
     /// <summary>The squared distance from a point to an axis-aligned box (0 inside).</summary>
     public static float SquaredDistanceToBox(Vector3 p, Vector3 centre, Vector3 halfSize)
     {

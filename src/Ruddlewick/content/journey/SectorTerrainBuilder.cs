@@ -121,9 +121,8 @@ public sealed class SectorTerrainBuilder
         float broad = ValueNoise.Sample(p.X / 27f, p.Z / 27f, 7);
         float fine = ValueNoise.Sample(p.X / 6.5f, p.Z / 6.5f, 8);
         var c = StoryColors.Mix(StoryColors.Shade(tint, 0.84f), StoryColors.Mix(tint, StoryColors.GrassLight, 0.22f), 0.7f * broad + 0.3f * fine);
-        // Steep faces show bare rock; high crags keep a little snow.
+        // Steep faces show bare rock.
         float steep = MathUtil.Clamp01((0.85f - upness) * 3f);
-        c = StoryColors.Mix(c, StoryColors.Stone, steep * 0.75f);
-        return c;
+        return StoryColors.Mix(c, StoryColors.Stone, steep * 0.75f);
     }
 }

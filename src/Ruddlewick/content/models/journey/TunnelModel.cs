@@ -31,7 +31,6 @@ internal sealed class TunnelModel : IPropModel
     /// <summary>A cavern where something large may wait beside the track.</summary>
     public static TunnelModel Hall() => new(ModelNames.TunnelHall, 9f, 10f);
 
-    public float HalfWidth => halfWidth;
     public string Name => name;
     public int VariantCount => 1;
 
