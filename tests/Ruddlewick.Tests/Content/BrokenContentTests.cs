@@ -178,6 +178,22 @@ public class BrokenContentTests
     }
 
     [Fact]
+    public void TheShippedSceneNamesThePrivacyPageThatTheRepositoryCarries()
+    {
+        var content = RideContent.Load(ContentPaths.Root, CastleRideBuilder.SceneName, Models);
+        var address = new Uri(content.Scene.PrivacyPolicyUrl);
+        Assert.Equal("https", address.Scheme);
+        Assert.EndsWith(SceneDataReader.PrivacyPathEnding, address.AbsolutePath);
+        Assert.Equal(new DemoUI().privacyPolicyUrl, content.Scene.PrivacyPolicyUrl);
+        var page = Path.Combine("docs", "ruddlewick", "privacy", "index.html");
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, page)))
+            dir = dir.Parent;
+        Assert.NotNull(dir);
+        Assert.Contains("sends nothing to anyone", File.ReadAllText(Path.Combine(dir.FullName, page)));
+    }
+
+    [Fact]
     public void AMissingFileStopsTheBuildBeforeAnyNodeIsMade()
     {
         using var scratch = new ScratchFolder();
