@@ -177,6 +177,17 @@ public class BrokenContentTests
         Assert.Contains(problem, e.Problem);
     }
 
+    [Theory]
+    [InlineData("\\ud83e\\udd86 THE ROYAL ROAD", "\U0001F986 THE ROYAL ROAD")]
+    [InlineData("\u00c9TAPE ROYALE", "\u00c9TAPE ROYALE")]
+    public void WholeCharactersBeyondAsciiAreKept(string json, string shown)
+    {
+        using var scratch = new ScratchFolder();
+        var target = CopyContent(scratch, "scene.json");
+        File.WriteAllText(target, ReplaceFirst(File.ReadAllText(target), "I  THE ROYAL ROAD", json), new System.Text.UTF8Encoding(false));
+        Assert.Equal(shown, RideContent.Load(scratch.Root, CastleRideBuilder.SceneName, Models).Scene.LevelName);
+    }
+
     [Fact]
     public void TheShippedSceneNamesThePrivacyPageThatTheRepositoryCarries()
     {

@@ -39,12 +39,8 @@ public sealed class DataNode
     {
         var bytes = LimitedFile.Read(fullPath, MaxFileBytes, out var problem)
             ?? throw new ContentException(displayName, "$", problem);
-        var text = StrictText.Decode(bytes, out problem);
-        if (text == null)
-        {
-            int cut = problem.IndexOf(": ", StringComparison.Ordinal);
-            throw new ContentException(displayName, problem[..cut], problem[(cut + 2)..]);
-        }
+        var text = StrictText.Decode(bytes, out var where, out problem)
+            ?? throw new ContentException(displayName, where, problem);
         return Parse(displayName, text);
     }
 

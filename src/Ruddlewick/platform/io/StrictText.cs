@@ -11,21 +11,22 @@ public static class StrictText
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    /// <summary>The text, or null with where and why the bytes are not UTF-8 ("line 3, column 7: ...").</summary>
-    public static string? Decode(ReadOnlySpan<byte> bytes, out string problem)
+    /// <summary>The text, or null with where ("line 3, column 7") and why the bytes are not UTF-8.</summary>
+    public static string? Decode(ReadOnlySpan<byte> bytes, out string where, out string problem)
     {
         if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
             bytes = bytes[3..];
         try
         {
-            problem = "";
+            where = problem = "";
             return Utf8.GetString(bytes);
         }
         catch (DecoderFallbackException)
         {
             int bad = FirstInvalidByte(bytes);
             var (line, column) = LineAndColumn(bytes, bad);
-            problem = $"line {line}, column {column}: invalid UTF-8 (byte 0x{bytes[bad]:X2})";
+            where = $"line {line}, column {column}";
+            problem = $"invalid UTF-8 (byte 0x{bytes[bad]:X2})";
             return null;
         }
     }

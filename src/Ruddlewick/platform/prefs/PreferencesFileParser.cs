@@ -16,9 +16,9 @@ public static class PreferencesFileParser
         var result = new Dictionary<string, int>(StringComparer.Ordinal);
         if (utf8.StartsWith(Utf8Bom))
             utf8 = utf8[Utf8Bom.Length..];
-        if (StrictText.Decode(utf8, out var encoding) == null)
+        if (StrictText.Decode(utf8, out var where, out var encoding) == null)
         {
-            problem = $"it is not UTF-8 text ({encoding})";
+            problem = $"it is not UTF-8 text ({where}: {encoding})";
             return null;
         }
         try
