@@ -32,7 +32,7 @@ public sealed partial class DemoUI : Component
     public string levelName = "Dovorazi Veva";
 
     /// <summary>Opened in the system browser from the credits panel; a scene's data sets its own.</summary>
-    public string privacyPolicyUrl = "https://ruddlewick.github.io/ruddlewick/privacy/";
+    public string privacyPolicyUrl = SceneDataReader.DefaultPrivacyPolicyUrl;
 
     private InterfaceStyles? styles;
     private AdventureSkin? skin;

@@ -196,6 +196,11 @@ public class BrokenContentTests
         Assert.Equal("https", address.Scheme);
         Assert.EndsWith(SceneDataReader.PrivacyPathEnding, address.AbsolutePath);
         Assert.Equal(new DemoUI().privacyPolicyUrl, content.Scene.PrivacyPolicyUrl);
+        var unnamed = File.ReadAllText(ContentPaths.File("castle-ride/scene.json"))
+            .Replace($"\"privacyPolicyUrl\": \"{content.Scene.PrivacyPolicyUrl}\",", "");
+        Assert.DoesNotContain("privacyPolicyUrl", unnamed);
+        var scene = SceneDataReader.Read(DataNode.Parse("scene.json", unnamed), content.RailLength, Models);
+        Assert.Equal(SceneDataReader.DefaultPrivacyPolicyUrl, scene.PrivacyPolicyUrl);
         var page = Path.Combine("docs", "ruddlewick", "privacy", "index.html");
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, page)))

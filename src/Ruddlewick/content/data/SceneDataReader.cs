@@ -12,7 +12,9 @@ public static class SceneDataReader
         string levelName = root.String("levelName");
         if (levelName.Trim().Length == 0)
             throw root.Field("levelName").Error("must not be empty");
-        string privacy = ReadPrivacyAddress(root.Field("privacyPolicyUrl"));
+        string privacy = root.OptionalField("privacyPolicyUrl") is { } privacyField
+            ? ReadPrivacyAddress(privacyField)
+            : DefaultPrivacyPolicyUrl;
         var env = ReadEnvironment(root.Field("environment"));
         var track = ReadTrack(root.Field("track"));
         var finish = ReadFinish(root.Field("finish"), railLength);
@@ -21,6 +23,9 @@ public static class SceneDataReader
         root.End();
         return new SceneData(levelName, privacy, env, track, finish, spinners, groups);
     }
+
+    /// <summary>The project's own copy of the privacy page, for a scene that names none.</summary>
+    public const string DefaultPrivacyPolicyUrl = "https://ruddlewick.github.io/ruddlewick/privacy/";
 
     /// <summary>Every copy of the privacy page sits under this path, whatever site hosts it.</summary>
     public const string PrivacyPathEnding = "/ruddlewick/privacy/";
