@@ -201,6 +201,10 @@ public class BrokenContentTests
         Assert.DoesNotContain("privacyPolicyUrl", unnamed);
         var scene = SceneDataReader.Read(DataNode.Parse("scene.json", unnamed), content.RailLength, Models);
         Assert.Equal(SceneDataReader.DefaultPrivacyPolicyUrl, scene.PrivacyPolicyUrl);
+        var mirrored = File.ReadAllText(ContentPaths.File("castle-ride/scene.json"))
+            .Replace(content.Scene.PrivacyPolicyUrl, "https://games.example.org/ruddlewick/privacy/");
+        Assert.Equal("https://games.example.org/ruddlewick/privacy/",
+            SceneDataReader.Read(DataNode.Parse("scene.json", mirrored), content.RailLength, Models).PrivacyPolicyUrl);
         var page = Path.Combine("docs", "ruddlewick", "privacy", "index.html");
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, page)))
