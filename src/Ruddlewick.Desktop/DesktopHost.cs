@@ -204,8 +204,8 @@ public sealed class DesktopHost
         return code;
     }
 
-    // A failure off the main thread has been logged where it happened; the game stops here.
-    private static bool StoppedByFailure(AudioOutput audio, CrashReporter crash, GameLog log)
+    /// <summary>After each frame: a failure off the main thread (logged where it happened) stops the game.</summary>
+    internal static bool StoppedByFailure(AudioOutput audio, CrashReporter crash, GameLog log)
     {
         if (audio.Fault is Exception fault && !crash.Faulted)
             crash.Post("the audio callback", fault);

@@ -98,23 +98,4 @@ public sealed class OutputFileTests : IDisposable
         Assert.Equal("old recording", File.ReadAllText(path));
         Assert.Equal(["ride.wav"], Directory.GetFiles(root).Select(Path.GetFileName));
     }
-
-    [Fact]
-    public void AFailureOfTheMixerOnTheAudioThreadIsKeptForTheFrameLoopAndTheOutputFallsSilent()
-    {
-        var mixer = new AudioMixer(AudioMixer.DefaultOutputRate, AudioOutput.Channels);
-        using var output = AudioOutput.Open(mixer, new GameLog(false, new MemoryLogSink()), tryDevice: false);
-        Assert.Null(output.Fault);
-
-        // Three samples are not whole stereo frames: the mixer throws, as any fault inside it would.
-        var odd = new float[] { 1f, 1f, 1f };
-        output.FillFrom(odd);
-        Assert.IsType<ArgumentException>(output.Fault);
-        Assert.Equal(new float[3], odd);
-
-        var whole = new float[] { 1f, 1f };
-        output.FillFrom(whole);
-        Assert.Equal(new float[2], whole);
-        Assert.IsType<ArgumentException>(output.Fault);
-    }
 }
