@@ -103,8 +103,12 @@ public class TuningDataTests
         Assert.Equal(5f, tuning.maximumSpeed);
 
         var world = new Ruddlewick.Platform.World();
-        var speed = world.CreateNode("speed").AddComponent<SpeedController>();
-        speed.tuning = tuning;
+        SpeedController speed;
+        using (world.BeginBuild())
+        {
+            speed = world.CreateNode("speed").AddComponent<SpeedController>();
+            speed.tuning = tuning;
+        }
         speed.ResetSpeed();
         for (int i = 0; i < 2000; i++)
             Assert.Equal(minimum, speed.Tick(0.5f, 0.005f, slope));
