@@ -13,12 +13,12 @@ public static class RideSimulation
 {
     private const float Frame = 1f / 60f;
 
-    public static int Run(string[] args)
+    public static int Run(int rides, int warmup, string? contentRoot, TextWriter output)
     {
-        int rides = Arg(args, "rides", 5);
-        int warmup = Arg(args, "warmup", 3);
+        ArgumentOutOfRangeException.ThrowIfLessThan(rides, 1);
+        ArgumentOutOfRangeException.ThrowIfNegative(warmup);
         var engine = Engine.Headless(development: false);
-        var scene = CastleRideBuilder.Build(engine, music: false);
+        var scene = CastleRideBuilder.Build(engine, contentRoot, music: false);
         var run = scene.Run;
         // Every ride must reach the castle to be comparable: hits cost nothing here.
         run.invulnerable = true;
@@ -63,16 +63,10 @@ public static class RideSimulation
         double median = samples[samples.Count / 2];
         double p99 = samples[(int)(samples.Count * 0.99)];
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(inv, "castle ride, {0} rides of {1:F1} s ride time, {2} sub-steps of 5 ms or less", rides, simulated / rides, subSteps));
-        Console.WriteLine(string.Format(inv, "sub-step (whole frame / sub-steps): mean {0:F2} us, median {1:F2} us, p99 {2:F2} us", mean, median, p99));
-        Console.WriteLine(string.Format(inv, "allocated: {0:F2} bytes per sub-step ({1} bytes in all)", subSteps > 0 ? (double)allocated / subSteps : 0, allocated));
-        Console.WriteLine(string.Format(inv, "speed: {0:F0} x real time ({1:F3} s wall for {2:F1} s of riding)", simulated / wall, wall, simulated));
+        output.WriteLine(string.Format(inv, "castle ride, {0} rides of {1:F1} s ride time, {2} sub-steps of 5 ms or less", rides, simulated / rides, subSteps));
+        output.WriteLine(string.Format(inv, "sub-step (whole frame / sub-steps): mean {0:F2} us, median {1:F2} us, p99 {2:F2} us", mean, median, p99));
+        output.WriteLine(string.Format(inv, "allocated: {0:F2} bytes per sub-step ({1} bytes in all)", subSteps > 0 ? (double)allocated / subSteps : 0, allocated));
+        output.WriteLine(string.Format(inv, "speed: {0:F0} x real time ({1:F3} s wall for {2:F1} s of riding)", simulated / wall, wall, simulated));
         return 0;
-    }
-
-    private static int Arg(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) && v >= 0 ? v : fallback;
     }
 }

@@ -36,19 +36,29 @@ public sealed class DesktopHost
     public int Run()
     {
         using var log = GameLog.ForUser(Development, Environment.GetEnvironmentVariable);
-        OpenWindow(log);
-        if (!Raylib.IsWindowReady())
-        {
-            output.WriteLine("ruddlewick: the window could not be opened (no OpenGL 3.3 context?).");
-            return 1;
-        }
+        using var crash = new CrashReporter(log);
+        crash.Attach();
         try
         {
-            return RunOpen(log);
+            OpenWindow(log);
+            if (!Raylib.IsWindowReady())
+            {
+                output.WriteLine("ruddlewick: the window could not be opened (no OpenGL 3.3 context?).");
+                return 1;
+            }
+            try
+            {
+                return RunOpen(log, crash);
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
         }
-        finally
+        catch (Exception e)
         {
-            Raylib.CloseWindow();
+            crash.Report("the main thread", e);
+            return CrashReporter.ExitCode;
         }
     }
 
@@ -81,7 +91,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
     }
 
-    private int RunOpen(GameLog log)
+    private int RunOpen(GameLog log, CrashReporter crash)
     {
         var window = new WindowController(options.Benchmark);
         if (options.Fullscreen == true)
@@ -122,7 +132,9 @@ public sealed class DesktopHost
         }
 
         using var renderer = new SceneRenderer(log, textures);
-        int code = Loop(engine, window, context.Pilot, audio, renderer, painter, textures);
+        int code = Loop(engine, window, context.Pilot, audio, renderer, painter, textures, crash);
+        if (code == CrashReporter.ExitCode)
+            return code;
         if (options.RecordAudioPath != null && mixer.Recorder != null)
             code = Math.Max(code, SaveAudio(mixer.Recorder, options.RecordAudioPath, log));
         prefs.Flush();
@@ -130,7 +142,7 @@ public sealed class DesktopHost
     }
 
     private int Loop(Engine engine, WindowController window, Action<InputState>? pilot, AudioOutput audio,
-        SceneRenderer renderer, RaylibGuiPainter painter, TextureCache textures)
+        SceneRenderer renderer, RaylibGuiPainter painter, TextureCache textures, CrashReporter crash)
     {
         var world = engine.World;
         var pump = new InputPump();
@@ -176,6 +188,8 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
             frames++;
             bench?.FrameEnded(renderer.Stats);
+            if (StoppedByFailure(audio, crash, engine.Log))
+                return CrashReporter.ExitCode;
             if (last)
                 break;
             // One more frame after a close request, so a screenshot shows the final picture.
@@ -190,22 +204,27 @@ public sealed class DesktopHost
         return code;
     }
 
+    /// <summary>After each frame: a failure off the main thread (logged where it happened) stops the game.</summary>
+    internal static bool StoppedByFailure(AudioOutput audio, CrashReporter crash, GameLog log)
+    {
+        if (audio.Fault is Exception fault && !crash.Faulted)
+            crash.Post("the audio callback", fault);
+        if (!crash.Faulted)
+            return false;
+        log.Error($"The game stops after a failure on {crash.FaultSource}.");
+        return true;
+    }
+
     private static int SaveAudio(WavRecorder recorder, string path, GameLog log)
     {
-        try
+        var problem = OutputFile.Write(path, recorder.WriteTo);
+        if (problem != null)
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            recorder.Save(path);
-            if (recorder.DroppedSamples > 0)
-                log.Warning($"Audio recording: {recorder.DroppedSamples} samples were lost.");
-            return 0;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Audio recording: cannot write '{path}': {e.Message}");
+            log.Error($"Audio recording: {problem}");
             return 1;
         }
+        if (recorder.DroppedSamples > 0)
+            log.Warning($"Audio recording: {recorder.DroppedSamples} samples were lost.");
+        return 0;
     }
 }

@@ -28,6 +28,16 @@ public static class Program
         if (options.CheckOrientationPath != null)
             return ImageCheck.Run(options.CheckOrientationPath, orientation: true, Console.Out);
 
+        // Checked before the run, not after it: nothing is lost to a typo in a folder name.
+        foreach (var (flag, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--record-audio", options.RecordAudioPath) })
+        {
+            if (path != null && OutputFile.Problem(path) is string bad)
+            {
+                Console.Error.WriteLine($"ruddlewick: {flag}: {bad}");
+                return 2;
+            }
+        }
+
         var problem = DisplayProbe.Problem(Environment.GetEnvironmentVariable);
         if (problem != null)
         {

@@ -15,15 +15,16 @@ public sealed unsafe class AudioOutput : IDisposable
     public const int Channels = 2;
     public const int DeviceBufferFrames = 1024;
 
-    // raylib's callback is a bare function pointer with no user data, so the one mixer it feeds has to
+    // raylib's callback is a bare function pointer with no user data, so the one output it feeds has to
     // live in a static while the stream plays. Set after the stream exists, cleared after it is gone.
-    private static AudioMixer? streaming;
+    private static AudioOutput? streaming;
 
     private readonly AudioMixer mixer;
     private readonly FramePacer pacer;
     private readonly float[] scratch;
     private AudioStream stream;
     private bool disposed;
+    private Exception? fault;
 
     private AudioOutput(AudioMixer mixer, bool device)
     {
@@ -35,6 +36,12 @@ public sealed unsafe class AudioOutput : IDisposable
 
     /// <summary>A sound device is playing the mix; false for the null sink.</summary>
     public bool HasDevice { get; }
+
+    /// <summary>
+    /// The first failure of the mixer on the audio thread, which must not escape there; from then on the
+    /// output plays silence and the frame loop is expected to stop the game.
+    /// </summary>
+    public Exception? Fault => Volatile.Read(ref fault);
 
     /// <summary>
     /// Opens the device unless <paramref name="tryDevice"/> is false; falls back to the null sink. Only one
@@ -69,7 +76,7 @@ public sealed unsafe class AudioOutput : IDisposable
     {
         Raylib.SetAudioStreamBufferSizeDefault(DeviceBufferFrames);
         stream = Raylib.LoadAudioStream((uint)mixer.OutputRate, 32, Channels);
-        Volatile.Write(ref streaming, mixer);
+        Volatile.Write(ref streaming, this);
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
     }
@@ -119,13 +126,25 @@ public sealed unsafe class AudioOutput : IDisposable
             output.Clear();
             return;
         }
-        try
-        {
-            source.Render(output);
-        }
-        catch (Exception)
+        source.FillFrom(output);
+    }
+
+    /// <summary>What the callback does with a buffer: the mix, or silence once the mixer has failed.</summary>
+    internal void FillFrom(Span<float> output)
+    {
+        if (Volatile.Read(ref fault) != null)
         {
             output.Clear();
+            return;
+        }
+        try
+        {
+            mixer.Render(output);
+        }
+        catch (Exception e)
+        {
+            output.Clear();
+            Interlocked.CompareExchange(ref fault, e, null);
         }
     }
 }

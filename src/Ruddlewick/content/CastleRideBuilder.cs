@@ -62,6 +62,7 @@ public static class CastleRideBuilder
             var ui = wiring.AddInterface(root);
             ui.titleArtwork = art.Texture;
             ui.levelName = content.Scene.LevelName;
+            ui.privacyPolicyUrl = content.Scene.PrivacyPolicyUrl;
 
             return new RideScene(root, run, rail, cart, wiring.Lens, wiring.Chase, track, ui, art, content);
         }

@@ -20,16 +20,42 @@ public sealed record RideContent(string Name, GameTuning Tuning, IReadOnlyList<S
         var tuning = TuningData.Read(Open("tuning.json"));
         var knots = RailDataReader.Read(Open("rail.json"));
         float length = MeasureRail(knots);
-        if (length < 10f)
-            throw new ContentException(Display("rail.json"), "$.knots", $"the rail is only {length:0.0} m long");
+        CheckRail(Display("rail.json"), knots, length);
         var scene = SceneDataReader.Read(Open("scene.json"), length, models);
         var obstacles = ObstacleDataReader.Read(Open("obstacles.json"), length);
         var attacks = AttackDataReader.Read(Open("attacks.json"), length, tuning.maximumSpeed);
         return new RideContent(sceneName, tuning, knots, length, scene, obstacles, attacks);
     }
 
+    /// <summary>Five times the longest journey: a longer rail is a mistake in the knots.</summary>
+    public const float MaxRailLength = 50_000f;
+
+    /// <summary>
+    /// What is worked out from the knots must be usable before anything is built from it: a finite length
+    /// in range, and a finite extent (the terrain is sized from it).
+    /// </summary>
+    internal static void CheckRail(string file, IReadOnlyList<SplineKnot> knots, float length)
+    {
+        if (!float.IsFinite(length))
+            throw new ContentException(file, "$.knots", "the rail's length cannot be measured (the knots lie too far apart)");
+        if (length < 10f)
+            throw new ContentException(file, "$.knots", $"the rail is only {length:0.0} m long");
+        if (length > MaxRailLength)
+            throw new ContentException(file, "$.knots", $"the rail is {length:0} m long; at most {MaxRailLength:0} m are allowed");
+        var min = new System.Numerics.Vector3(float.MaxValue);
+        var max = new System.Numerics.Vector3(float.MinValue);
+        foreach (var k in knots)
+        {
+            min = System.Numerics.Vector3.Min(min, k.Position);
+            max = System.Numerics.Vector3.Max(max, k.Position);
+        }
+        var size = max - min;
+        if (!float.IsFinite(size.X) || !float.IsFinite(size.Y) || !float.IsFinite(size.Z))
+            throw new ContentException(file, "$.knots", "the rail's extent is not a finite size");
+    }
+
     /// <summary>The length the rail follower will measure, worked out on a scratch world.</summary>
-    private static float MeasureRail(IReadOnlyList<SplineKnot> knots)
+    internal static float MeasureRail(IReadOnlyList<SplineKnot> knots)
     {
         var scratch = new World();
         var node = scratch.CreateNode("rail");

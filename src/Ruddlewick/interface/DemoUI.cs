@@ -31,8 +31,8 @@ public sealed partial class DemoUI : Component
     /// <summary>The chapter text shown when the ride has no journey: a stage and a title apart by two spaces, or a title.</summary>
     public string levelName = "Dovorazi Veva";
 
-    /// <summary>Opened in the system browser from the credits panel.</summary>
-    public string privacyPolicyUrl = "https://ruddlewick.invalid/privacy";
+    /// <summary>Opened in the system browser from the credits panel; a scene's data sets its own.</summary>
+    public string privacyPolicyUrl = SceneDataReader.DefaultPrivacyPolicyUrl;
 
     private InterfaceStyles? styles;
     private AdventureSkin? skin;

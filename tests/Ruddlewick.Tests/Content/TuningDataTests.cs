@@ -60,17 +60,57 @@ public class TuningDataTests
     }
 
     [Fact]
-    public void BadJsonNamesTheLine()
+    public void BadJsonNamesTheLineOnce()
     {
         var e = Assert.Throws<ContentException>(() => DataNode.Parse("tuning.json", "{\n  \"speed\": [ }"));
-        Assert.Contains("line 2", e.Path);
-        Assert.Contains("invalid JSON", e.Problem);
+        Assert.Equal("line 2, column 14", e.Path);
+        Assert.StartsWith("invalid JSON", e.Problem);
+        Assert.DoesNotContain("LineNumber", e.Message);
     }
 
     [Fact]
-    public void MissingFileIsAContentError()
+    public void MissingFileIsAContentErrorNamingTheFolderSearched()
     {
         var e = Assert.Throws<ContentException>(() => DataNode.Load("castle-ride/nothing.json", Path.Combine(Path.GetTempPath(), Guid.NewGuid() + ".json")));
-        Assert.Equal("file not found", e.Problem);
+        Assert.Equal($"file not found (looked in '{Path.GetFullPath(Path.GetTempPath()).TrimEnd('/')}')", e.Problem);
+    }
+
+    [Theory]
+    [InlineData("\"maximumSpeed\": 12", "\"maximumSpeed\": 0", "$.maximumSpeed", "greater than 0")]
+    [InlineData("\"smoothingSeconds\": 0.1", "\"smoothingSeconds\": 0", "$.smoothingSeconds", "at least 0.001 s")]
+    [InlineData("\"smoothingSeconds\": 0.1", "\"smoothingSeconds\": 1e-30", "$.smoothingSeconds", "at least 0.001 s")]
+    [InlineData("\"fullLeanDegrees\": 23", "\"fullLeanDegrees\": 3", "$.fullLeanDegrees", "greater than deadZoneDegrees")]
+    public void ContradictoryTuningIsRefused(string find, string replace, string path, string problem)
+    {
+        Assert.Contains(find, Shipped);
+        var e = Assert.Throws<ContentException>(() => TuningData.Read(DataNode.Parse("tuning.json", Shipped.Replace(find, replace))));
+        Assert.Equal(path, e.Path);
+        Assert.Contains(problem, e.Problem);
+    }
+
+    [Theory]
+    [InlineData(-0.5f)]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void AMinimumAboveTheMaximumIsKeptAndPinsTheSlopeDrivenSpeed(float slope)
+    {
+        const float minimum = 8f;
+        var text = Shipped.Replace("\"slopeDrivenSpeed\": false", "\"slopeDrivenSpeed\": true")
+            .Replace("\"minimumSpeed\": 3", $"\"minimumSpeed\": {minimum}")
+            .Replace("\"maximumSpeed\": 12", "\"maximumSpeed\": 5");
+        var tuning = TuningData.Read(DataNode.Parse("tuning.json", text));
+        Assert.Equal(minimum, tuning.minimumSpeed);
+        Assert.Equal(5f, tuning.maximumSpeed);
+
+        var world = new Ruddlewick.Platform.World();
+        SpeedController speed;
+        using (world.BeginBuild())
+        {
+            speed = world.CreateNode("speed").AddComponent<SpeedController>();
+            speed.tuning = tuning;
+        }
+        speed.ResetSpeed();
+        for (int i = 0; i < 2000; i++)
+            Assert.Equal(minimum, speed.Tick(0.5f, 0.005f, slope));
     }
 }

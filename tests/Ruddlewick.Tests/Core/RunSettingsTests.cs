@@ -150,3 +150,52 @@ public sealed class RunSettingsTests : IDisposable
     public void NextGoalWithNoAttacksIsThePerfectLine() =>
         Assert.Equal("PERFECT! CAN YOU BEAT YOUR TIME?", Launch().Run.NextGoal);
 }
+
+/// <summary>The key a ride keeps its best under follows the scene kind, the route and the mode.</summary>
+public class BestKeyTests
+{
+    [Theory]
+    [InlineData(false, false, false, "RWK.BestClears.v2.story")]
+    [InlineData(false, true, false, "RWK.BestClears.v2.classic")]
+    [InlineData(false, false, true, "RWK.BestClears.v2.story.immortal")]
+    [InlineData(true, false, false, "RWK.BestClears.expedition.v1.story")]
+    [InlineData(true, true, true, "RWK.BestClears.expedition.v1.classic.immortal")]
+    public void TheKeyIsMadeFromTheSceneKindRouteAndMode(bool journey, bool classic, bool immortal, string key)
+    {
+        var prefs = PreferencesStore.InMemory();
+        prefs.SetInt(key, 2);
+        var engine = Engine.Headless(prefs: prefs);
+        RunManager run;
+        using (engine.World.BeginBuild())
+        {
+            run = StraightRide.Build(engine, 100f, new GameTuning());
+            if (journey)
+            {
+                var j = engine.World.CreateNode("journey").AddComponent<ExpeditionJourney>();
+                j.run = run;
+                run.journey = j;
+            }
+            for (int i = 0; i < 3; i++)
+                run.attacks.Add(engine.World.CreateNode("attack " + i).AddComponent<CreatureAttack>());
+        }
+        if (classic)
+            run.ToggleRoute();
+        if (immortal)
+            run.ToggleImmortal();
+        Assert.Equal(key, run.BestKey);
+        Assert.Equal(2, run.BestClears);
+    }
+
+    [Fact]
+    public void TheKeyIsMadeOnceAndMadeAgainOnlyWhenTheRouteOrModeChanges()
+    {
+        var f = new RunFixture(100f);
+        string first = f.Run.BestKey;
+        f.Run.BeginRun();
+        Assert.Same(first, f.Run.BestKey);
+        f.Run.MainMenu();
+        f.Run.ToggleRoute();
+        Assert.NotSame(first, f.Run.BestKey);
+        Assert.Equal("RWK.BestClears.v2.classic", f.Run.BestKey);
+    }
+}

@@ -99,7 +99,7 @@ public class ScreenButtonTests
         Assert.Contains(".NET", note);
 
         rig.ClickText("PRIVACY POLICY");
-        Assert.Equal(new Uri("https://ruddlewick.invalid/privacy"), Assert.Single(rig.Browser.Opened));
+        Assert.Equal(new Uri("https://ruddlewick.github.io/ruddlewick/privacy/"), Assert.Single(rig.Browser.Opened));
 
         rig.Ui.privacyPolicyUrl = "file:///etc/passwd";
         rig.ClickText("PRIVACY POLICY");

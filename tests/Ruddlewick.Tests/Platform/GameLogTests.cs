@@ -64,25 +64,58 @@ public class GameLogTests
             log.Warning("kept");
         }
 
-        var file = Path.Combine(tmp.Root, expectedFolder, FileLogSink.FileName);
+        var file = Path.Combine(tmp.Root, expectedFolder, FileLogSink.FileNameFor(Environment.ProcessId));
         Assert.True(File.Exists(file), $"no log at {file}");
         Assert.Equal("warning: kept\n", File.ReadAllText(file));
         Assert.Equal("warning: kept\n", console.ToString().Replace("\r\n", "\n"));
     }
 
     [Fact]
-    public void ANewSessionKeepsThePreviousSessionsFile()
+    public void InstancesRunningTogetherEachKeepEveryLine()
     {
         using var tmp = new ScratchFolder();
         tmp.Set("XDG_STATE_HOME", tmp.Root);
-        using (var first = GameLog.ForUser(false, tmp.Env, new StringWriter()))
-            first.Error("first session");
-        using (var second = GameLog.ForUser(false, tmp.Env, new StringWriter()))
-            second.Error("second session");
+        int[] ids = [int.MaxValue - 3, int.MaxValue - 2, int.MaxValue - 1];
+        var logs = ids.Select(id => GameLog.ForUser(false, tmp.Env, new StringWriter(), id)).ToArray();
+        for (int line = 0; line < 3; line++)
+            for (int i = 0; i < logs.Length; i++)
+                logs[i].Error($"instance {i} line {line}");
+        foreach (var log in logs)
+            log.Dispose();
 
-        var folder = tmp.Sub("ruddlewick");
-        Assert.Equal("error: second session\n", File.ReadAllText(Path.Combine(folder, FileLogSink.FileName)));
-        Assert.Equal("error: first session\n", File.ReadAllText(Path.Combine(folder, FileLogSink.PreviousFileName)));
+        for (int i = 0; i < ids.Length; i++)
+            Assert.Equal($"error: instance {i} line 0\nerror: instance {i} line 1\nerror: instance {i} line 2\n",
+                File.ReadAllText(tmp.Sub("ruddlewick", FileLogSink.FileNameFor(ids[i]))));
+    }
+
+    [Fact]
+    public void OnlyTheNewestSessionsAreKeptAndALinkInTheWayIsNotFollowed()
+    {
+        using var tmp = new ScratchFolder();
+        var folder = Directory.CreateDirectory(tmp.Sub("ruddlewick")).FullName;
+        var start = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        for (int i = 0; i < 12; i++)
+        {
+            var old = Path.Combine(folder, FileLogSink.FileNameFor(1000 + i));
+            File.WriteAllText(old, $"session {i}");
+            File.SetLastWriteTimeUtc(old, start.AddMinutes(i));
+        }
+        var victim = tmp.Sub("victim.txt");
+        File.WriteAllText(victim, "untouched");
+        File.CreateSymbolicLink(Path.Combine(folder, FileLogSink.FileNameFor(7)), victim);
+        File.SetLastWriteTimeUtc(victim, start);
+
+        var sink = FileLogSink.Open(folder, 7, out var problem);
+        Assert.NotNull(sink);
+        sink.Write(LogLevel.Error, "now");
+        sink.Dispose();
+
+        Assert.Equal("untouched", File.ReadAllText(victim));
+        Assert.Equal("error: now\n", File.ReadAllText(Path.Combine(folder, FileLogSink.FileNameFor(7))));
+        var kept = Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
+        var expected = Enumerable.Range(1003, 9).Select(FileLogSink.FileNameFor).Append(FileLogSink.FileNameFor(7))
+            .Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(expected, kept);
     }
 
     [Theory]

@@ -94,7 +94,76 @@ public class PreferencesStoreTests
         { "empty key", Encoding.UTF8.GetBytes("{\"\": 1}") },
         { "repeated key", Encoding.UTF8.GetBytes("{\"a\": 1, \"a\": 2}") },
         { "trailing data", Encoding.UTF8.GetBytes("{\"a\": 1} {\"b\": 2}") },
+        { "invalid UTF-8 in a key", [.. "{\"RWK.Calm"u8, 0xFF, .. "\": 1}"u8] },
+        { "a surrogate written out in UTF-8", [.. "{\"RWK."u8, 0xED, 0xA0, 0x80, .. "\": 1}"u8] },
+        { "a lone high surrogate escape in a key", Encoding.UTF8.GetBytes("{\"RWK.\\ud800\": 1}") },
+        { "a lone low surrogate escape in a key", Encoding.UTF8.GetBytes("{\"\\udc00RWK\": 1}") },
+        { "a high surrogate escape followed by text", Encoding.UTF8.GetBytes("{\"a\": 1,\n\"\\ud800x\": 1}") },
+        { "larger than any preferences file", Encoding.UTF8.GetBytes("{\"a\": 1" + new string(' ', (int)PreferencesStore.MaxFileBytes) + "}") },
     };
+
+    [Theory]
+    [InlineData("{\"RWK.Calm\xFF\": 1}", "it is not UTF-8 text (line 1, column 11: invalid UTF-8 (byte 0xFF))")]
+    [InlineData("{\"a\": 1,\n\"\\ud800\": 1}", "the key on line 2 holds half of a surrogate pair")]
+    public void TheWarningSaysWhatIsWrongAndWhere(string latin1, string problem)
+    {
+        using var f = new Fixture();
+        f.Write(Encoding.Latin1.GetBytes(latin1));
+        f.Open();
+        Assert.Contains($": {problem}. Starting from defaults", Assert.Single(f.Sink.Entries).Text);
+    }
+
+    public enum NotAFile
+    {
+        Folder,
+        Fifo,
+        Device,
+    }
+
+    [Theory]
+    [InlineData(NotAFile.Folder, "it is a folder, not a file", false)]
+    [InlineData(NotAFile.Fifo, "it is not a regular file (found a FIFO)", true)]
+    [InlineData(NotAFile.Device, "it is not a regular file (found a character device)", true)]
+    public async Task SomethingOtherThanAFileIsNeverOpenedAndNeverWrittenThrough(NotAFile kind, string problem, bool setAside)
+    {
+        using var f = new Fixture();
+        Directory.CreateDirectory(f.Folder);
+        if (kind == NotAFile.Folder)
+            Directory.CreateDirectory(f.File);
+        else if (kind == NotAFile.Fifo)
+            System.Diagnostics.Process.Start("mkfifo", f.File).WaitForExit();
+        else
+            File.CreateSymbolicLink(f.File, "/dev/null");
+
+        // Opening a FIFO to read would wait for a writer forever.
+        var store = await Task.Run(f.Open).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Contains(problem, Assert.Single(f.Sink.Entries).Text);
+        Assert.Equal(setAside, store.Persistent);
+        Assert.Equal(setAside, File.Exists(f.File + ".corrupt-1") || Path.Exists(f.File + ".corrupt-1"));
+        if (kind == NotAFile.Device)
+            Assert.Equal("/dev/null", new FileInfo(f.File + ".corrupt-1").LinkTarget);
+    }
+
+    [Theory]
+    [InlineData(PreferencesStore.FileName + ".tmp")]
+    [InlineData(PreferencesStore.FileName)]
+    public void ASaveNeverWritesThroughALinkLyingInItsWay(string linkName)
+    {
+        using var f = new Fixture();
+        var victim = f.Tmp.Sub("precious.txt");
+        File.WriteAllText(victim, "keep me");
+        var store = f.Open();
+        var link = Path.Combine(f.Folder, linkName);
+        File.CreateSymbolicLink(link, victim);
+
+        store.SetInt("RWK.CalmCamera", 1);
+        store.Flush();
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Empty(f.Sink.Entries);
+        Assert.Equal(1, f.Open().GetInt("RWK.CalmCamera", 0));
+        Assert.Equal("keep me", File.ReadAllText(victim));
+    }
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
@@ -205,8 +274,10 @@ public class PreferencesStoreTests
         var store = f.Open();
         store.SetInt("RWK.LeftHanded", 1);
         store.Flush();
-        // What a crash half way through the next flush leaves: a partial temp file beside the good one.
+        // What a crash half way through the next flush leaves: a partial temp file beside the good one,
+        // under the old fixed name or under the name of a process that is gone.
         File.WriteAllText(f.File + ".tmp", "{\"RWK.LeftHa");
+        File.WriteAllText(f.File + $".{int.MaxValue}-0123.tmp", "{\"RWK.LeftHa");
 
         var restarted = f.Open();
         Assert.Equal(1, restarted.GetInt("RWK.LeftHanded", 0));

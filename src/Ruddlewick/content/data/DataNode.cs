@@ -25,38 +25,32 @@ public sealed class DataNode
     public string Path { get; }
     public JsonValueKind Kind => element.ValueKind;
 
-    /// <summary>Parses a whole file; a missing file or bad JSON is a content error.</summary>
+    /// <summary>No scene's file comes near this; a bigger one is a mistake, not content.</summary>
+    public const long MaxFileBytes = 8 * 1024 * 1024;
+
+    /// <summary>The most rows any table in a content file may have.</summary>
+    public const int MaxItems = 4096;
+
+    /// <summary>
+    /// Parses a whole file: a missing file, a folder or a FIFO in its place, an oversized file, bytes that
+    /// are not UTF-8 and bad JSON are all content errors.
+    /// </summary>
     public static DataNode Load(string displayName, string fullPath)
     {
-        string text;
-        try
-        {
-            text = System.IO.File.ReadAllText(fullPath);
-        }
-        catch (FileNotFoundException)
-        {
-            throw new ContentException(displayName, "$", "file not found");
-        }
-        catch (DirectoryNotFoundException)
-        {
-            throw new ContentException(displayName, "$", "file not found");
-        }
-        catch (IOException e)
-        {
-            throw new ContentException(displayName, "$", "cannot be read: " + e.Message);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            throw new ContentException(displayName, "$", "cannot be read: " + e.Message);
-        }
+        var bytes = LimitedFile.Read(fullPath, MaxFileBytes, out var problem)
+            ?? throw new ContentException(displayName, "$", problem);
+        var text = StrictText.Decode(bytes, out var where, out problem)
+            ?? throw new ContentException(displayName, where, problem);
         return Parse(displayName, text);
     }
 
+    /// <summary>Parses JSON text; repeated keys and half surrogate pairs are refused with their path.</summary>
     public static DataNode Parse(string displayName, string text)
     {
         try
         {
             using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = false });
+            CheckStrings(displayName, "$", doc.RootElement);
             return new DataNode(displayName, "$", doc.RootElement.Clone());
         }
         catch (JsonException e)
@@ -66,10 +60,61 @@ public sealed class DataNode
         }
     }
 
+    // One pass over the whole document before anything reads it: duplicate keys (the last would
+    // silently win) and text that cannot be shown or written back.
+    private static void CheckStrings(string file, string path, JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var names = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var p in element.EnumerateObject())
+                {
+                    string name = Decoded(file, path, () => p.Name, "a key");
+                    string child = path + "." + name;
+                    if (!names.Add(name))
+                        throw new ContentException(file, child, "this key appears more than once in the object");
+                    CheckStrings(file, child, p.Value);
+                }
+                break;
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (var item in element.EnumerateArray())
+                    CheckStrings(file, $"{path}[{i++}]", item);
+                break;
+            case JsonValueKind.String:
+                Decoded(file, path, () => element.GetString()!, "the text");
+                break;
+        }
+    }
+
+    private static string Decoded(string file, string path, Func<string> read, string what)
+    {
+        string s;
+        try
+        {
+            s = read();
+        }
+        catch (InvalidOperationException)
+        {
+            throw new ContentException(file, path, $"{what} holds half of a surrogate pair (a lone \\uD800-\\uDFFF escape)");
+        }
+        int at = StrictText.LoneSurrogate(s);
+        if (at >= 0)
+            throw new ContentException(file, path, $"{what} holds half of a surrogate pair (\\u{(int)s[at]:X4} at character {at + 1})");
+        return s;
+    }
+
+    // The reader's own position ("LineNumber: 12 | ...") is zero-based and already given as the place.
     private static string FirstSentence(string message)
     {
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        foreach (var marker in new[] { " Path:", " LineNumber:" })
+        {
+            int cut = message.IndexOf(marker, StringComparison.Ordinal);
+            if (cut > 0)
+                message = message[..cut];
+        }
+        return message.TrimEnd();
     }
 
     public ContentException Error(string problem) => new(File, Path, problem);
@@ -113,11 +158,14 @@ public sealed class DataNode
                 throw new ContentException(File, ChildPath(p.Name), "unknown field");
     }
 
-    public IReadOnlyList<DataNode> Items()
+    public IReadOnlyList<DataNode> Items(int maxCount = MaxItems)
     {
         if (element.ValueKind != JsonValueKind.Array)
             throw Error($"expected an array, found {Describe(element)}");
-        var list = new List<DataNode>(element.GetArrayLength());
+        int count = element.GetArrayLength();
+        if (count > maxCount)
+            throw Error($"has {count} entries; at most {maxCount} are allowed");
+        var list = new List<DataNode>(count);
         int i = 0;
         foreach (var item in element.EnumerateArray())
             list.Add(new DataNode(File, $"{Path}[{i++}]", item));

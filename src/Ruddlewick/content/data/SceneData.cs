@@ -3,9 +3,13 @@ using Ruddlewick.Platform;
 
 namespace Ruddlewick;
 
-/// <summary>What a ride scene's scene.json holds: its look, its track, its finish line and its scenery.</summary>
+/// <summary>
+/// What a ride scene's scene.json holds: its name, the privacy page the credits open, its look, its
+/// track, its finish line and its scenery.
+/// </summary>
 public sealed record SceneData(
     string LevelName,
+    string PrivacyPolicyUrl,
     EnvironmentData Environment,
     TrackData Track,
     FinishData Finish,

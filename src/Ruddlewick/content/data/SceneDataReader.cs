@@ -1,20 +1,43 @@
+using Ruddlewick.Platform;
+
 namespace Ruddlewick;
 
 /// <summary>Reads and checks scene.json; distances are checked against the rail's length.</summary>
 public static class SceneDataReader
 {
+    public const int MaxScatterSpots = 10_000;
+
     public static SceneData Read(DataNode root, float railLength, IReadOnlyCollection<string> models)
     {
         string levelName = root.String("levelName");
         if (levelName.Trim().Length == 0)
             throw root.Field("levelName").Error("must not be empty");
+        string privacy = root.OptionalField("privacyPolicyUrl") is { } privacyField
+            ? ReadPrivacyAddress(privacyField)
+            : DefaultPrivacyPolicyUrl;
         var env = ReadEnvironment(root.Field("environment"));
         var track = ReadTrack(root.Field("track"));
         var finish = ReadFinish(root.Field("finish"), railLength);
         var spinners = root.Field("spinners").Items().Select(n => ReadSpinner(n, railLength, models)).ToList();
         var groups = root.Field("groups").Items().Select(n => ReadGroup(n, railLength, models)).ToList();
         root.End();
-        return new SceneData(levelName, env, track, finish, spinners, groups);
+        return new SceneData(levelName, privacy, env, track, finish, spinners, groups);
+    }
+
+    /// <summary>The project's own copy of the privacy page, for a scene that names none.</summary>
+    public const string DefaultPrivacyPolicyUrl = "https://ruddlewick.github.io/ruddlewick/privacy/";
+
+    /// <summary>Every copy of the privacy page sits under this path, whatever site hosts it.</summary>
+    public const string PrivacyPathEnding = "/ruddlewick/privacy/";
+
+    private static string ReadPrivacyAddress(DataNode n)
+    {
+        string text = n.AsString();
+        if (!UrlPolicy.TryAccept(text, out var address) || address!.Scheme != Uri.UriSchemeHttps)
+            throw n.Error($"expected an https address, found \"{UrlPolicy.Quote(text)}\"");
+        if (!address.AbsolutePath.EndsWith(PrivacyPathEnding, StringComparison.Ordinal))
+            throw n.Error($"the address's path must end in \"{PrivacyPathEnding}\" (found \"{address.AbsolutePath}\")");
+        return text;
     }
 
     private static EnvironmentData ReadEnvironment(DataNode n)
@@ -102,7 +125,11 @@ public static class SceneDataReader
             "right" => 1,
             _ => throw n.Field("sides").Error($"expected \"both\", \"left\" or \"right\", found \"{sides}\""),
         };
-        var s = new ScatterData(model, from, until, n.Float("every", 0.5f, 1000f), minOffset, maxOffset,
+        var everyField = n.Field("every");
+        float every = everyField.AsFloat(0.5f, 1000f);
+        if ((until - from) / every > MaxScatterSpots)
+            throw everyField.Error($"would strew {(until - from) / every:0} props; at most {MaxScatterSpots} are allowed in one scatter");
+        var s = new ScatterData(model, from, until, every, minOffset, maxOffset,
             minScale, maxScale, n.Int("seed", 0, int.MaxValue), side);
         n.End();
         return s;

@@ -3,6 +3,9 @@ namespace Ruddlewick;
 /// <summary>Reads the tuning record from its data file: every field present, every value in range.</summary>
 public static class TuningData
 {
+    /// <summary>Below this the lean's smoothing overflows a float within one sub-step.</summary>
+    public const float MinSmoothingSeconds = 0.001f;
+
     public static GameTuning Read(DataNode root)
     {
         var t = new GameTuning
@@ -26,6 +29,12 @@ public static class TuningData
             hitPenalty = root.Int("hitPenalty", 0, 1_000_000),
             finishPoints = root.Int("finishPoints", 0, 1_000_000),
         };
+        // A minimumSpeed above maximumSpeed is allowed: the speed controller pins the slope-driven speed at
+        // minimumSpeed. A zero top speed or smoothing time has no such meaning.
+        if (t.maximumSpeed <= 0f)
+            throw root.Field("maximumSpeed").Error("must be greater than 0 (attacks wind up maximumSpeed x their timing ahead of the rider)");
+        if (t.smoothingSeconds < MinSmoothingSeconds)
+            throw root.Field("smoothingSeconds").Error($"must be at least {MinSmoothingSeconds} s (the lean is smoothed over this time)");
         if (t.fullLeanDegrees <= t.deadZoneDegrees)
             throw root.Field("fullLeanDegrees").Error("must be greater than deadZoneDegrees");
         root.End();

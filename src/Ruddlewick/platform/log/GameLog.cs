@@ -21,11 +21,14 @@ public sealed class GameLog : IDisposable
     /// <summary>Whether Info writes anything: test it first to skip building a line nobody reads.</summary>
     public bool InfoEnabled => IsDevelopment;
 
-    /// <summary>Console plus the state-folder file; the file is skipped (with a warning) when it cannot be made.</summary>
-    public static GameLog ForUser(bool development, Func<string, string?> env, TextWriter? console = null)
+    /// <summary>
+    /// Console plus this process's file in the state folder; the file is skipped (with a warning) when it
+    /// cannot be made. <paramref name="processId"/> names the file (this process when null).
+    /// </summary>
+    public static GameLog ForUser(bool development, Func<string, string?> env, TextWriter? console = null, int? processId = null)
     {
         var log = new GameLog(development, new ConsoleLogSink(console ?? Console.Error));
-        var file = FileLogSink.ForUser(env, out var problem);
+        var file = FileLogSink.ForUser(env, processId ?? Environment.ProcessId, out var problem);
         if (file != null)
             log.AddSink(file);
         else

@@ -8,14 +8,17 @@ namespace Ruddlewick.Platform;
 /// non-empty string keys to 32-bit integers, written with sorted keys:
 /// <code>{ "RWK.CalmCamera": 1, "RWK.LeftHanded": 0 }</code>
 /// Anything else in the file (another shape, a non-integer value, a repeated key, bad JSON) makes it
-/// corrupt: the store starts empty, the file is kept aside as preferences.json.corrupt-N and one
-/// warning is logged. Without a usable folder the values live in memory only (one warning).
+/// corrupt, and so does text that is not UTF-8, a key with half of a surrogate pair, a file over 1 MiB or
+/// something that is not a regular file: the store starts empty, the file is kept aside as
+/// preferences.json.corrupt-N and one warning is logged. Without a usable folder the values live in memory only (one warning).
 /// </summary>
 public sealed class PreferencesStore
 {
     public const string FileName = "preferences.json";
-    private const string TempSuffix = ".tmp";
     private const int MaxBackups = 1000;
+
+    /// <summary>A real file holds a few dozen keys; anything this big is not ours.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly GameLog log;
@@ -38,6 +41,7 @@ public sealed class PreferencesStore
             return;
         }
         FilePath = Path.Combine(folder, FileName);
+        RemoveStaleTemps(folder);
         Load(FilePath);
     }
 
@@ -86,29 +90,36 @@ public sealed class PreferencesStore
     }
 
     /// <summary>
-    /// Writes the values if they changed since the last successful flush: a temp file in the same folder,
-    /// forced to disk, then renamed over the old file, so an interrupted write leaves the old file whole.
-    /// A failure is logged once (until a flush succeeds again) and the values stay in memory.
+    /// Writes the values if they changed since the last successful flush: a temp file of a fresh name,
+    /// created exclusively (so no file or link already lying there is ever written through), forced to
+    /// disk, renamed over the old file, and the folder synced, so an interrupted write leaves the old file
+    /// whole. A failure is logged once (until a flush succeeds again) and the values stay in memory.
     /// </summary>
     public void Flush()
     {
         if (FilePath == null || !dirty)
             return;
-        var temp = FilePath + TempSuffix;
+        var temp = $"{FilePath}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+        bool created = false;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                created = true;
                 stream.Write(Serialize());
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
+            created = false;
+            // The data is on disk already; a folder that cannot be synced only risks the rename.
+            NativeFiles.SyncFolder(Path.GetDirectoryName(FilePath)!);
             dirty = false;
             flushFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
+            if (created)
+                TryDelete(temp);
             if (!flushFailing)
                 log.Warning($"Preferences could not be saved to '{FilePath}': {e.Message}");
             flushFailing = true;
@@ -137,16 +148,12 @@ public sealed class PreferencesStore
 
     private void Load(string path)
     {
-        byte[] bytes;
-        try
+        if (NativeFiles.KindOf(path) == FileKind.Missing)
+            return;
+        var bytes = LimitedFile.Read(path, MaxFileBytes, out var unreadable);
+        if (bytes == null)
         {
-            if (!File.Exists(path))
-                return;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside(path, $"it cannot be read ({e.Message})");
+            SetAside(path, $"it {unreadable}");
             return;
         }
         var parsed = PreferencesFileParser.Parse(bytes, out var problem);
@@ -185,6 +192,50 @@ public sealed class PreferencesStore
         }
         FilePath = null;
         log.Warning($"Preferences file '{path}' is unusable: {problem}. It could not be kept aside, so preferences will not be saved this session.");
+    }
+
+    // What a flush cut short leaves behind: temps of processes that are gone, and the fixed name older
+    // versions used. Deleting a link removes the link only.
+    private static void RemoveStaleTemps(string folder)
+    {
+        string[] temps;
+        try
+        {
+            temps = Directory.GetFiles(folder, FileName + ".*tmp");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (var temp in temps)
+        {
+            var name = Path.GetFileName(temp);
+            if (name == FileName + ".tmp" || (OwnerOf(name) is int pid && !IsRunning(pid)))
+                TryDelete(temp);
+        }
+    }
+
+    // "preferences.json.PID-GUID.tmp" gives PID.
+    private static int? OwnerOf(string tempName)
+    {
+        var middle = tempName.AsSpan(FileName.Length + 1);
+        int dash = middle.IndexOf('-');
+        return dash > 0 && middle.EndsWith(".tmp") && int.TryParse(middle[..dash], out int pid) ? pid : null;
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId)
+            return false;
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     private static void TryDelete(string path)

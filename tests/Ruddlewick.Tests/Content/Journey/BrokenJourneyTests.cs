@@ -54,7 +54,7 @@ public class BrokenJourneyTests
         var engine = Engine.Headless();
         var e = Assert.Throws<ContentException>(() => GrandJourneyBuilder.Build(engine, scratch.Root, music: false));
         Assert.Equal($"content/{GrandJourneyBuilder.SceneName}/sectors/sector-11.json", e.File);
-        Assert.Equal("file not found", e.Problem);
+        Assert.StartsWith("file not found", e.Problem);
         Assert.Empty(engine.World.Roots);
     }
 

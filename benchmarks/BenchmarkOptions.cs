@@ -1,0 +1,61 @@
+using System.Globalization;
+
+namespace Ruddlewick.Benchmarks;
+
+/// <summary>
+/// The benchmark's command line: "rides N" and "warmup N", each at most once, and --help. Anything else
+/// is an error, never silently ignored.
+/// </summary>
+public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help)
+{
+    public const int DefaultRides = 5;
+    public const int DefaultWarmup = 3;
+    public const int MaxRides = 10_000;
+
+    public const string Usage =
+        """
+        usage: dotnet run --project benchmarks -c Release -- [rides N] [warmup N]
+
+          rides N    rides measured, 1 to 10000 (default 5)
+          warmup N   rides first ridden unmeasured, 0 to 10000 (default 3)
+          --help     show this text
+        """;
+
+    /// <exception cref="FormatException">An argument the benchmark does not understand; the message says which.</exception>
+    public static BenchmarkOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        int? rides = null, warmup = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    return new BenchmarkOptions(DefaultRides, DefaultWarmup, Help: true);
+                case "rides":
+                    rides = Count(args, ref i, rides, 1);
+                    break;
+                case "warmup":
+                    warmup = Count(args, ref i, warmup, 0);
+                    break;
+                default:
+                    throw new FormatException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            }
+        }
+        return new BenchmarkOptions(rides ?? DefaultRides, warmup ?? DefaultWarmup, Help: false);
+    }
+
+    private static int Count(IReadOnlyList<string> args, ref int i, int? already, int min)
+    {
+        string name = args[i];
+        if (already != null)
+            throw new FormatException($"{name} is given more than once");
+        if (i + 1 >= args.Count)
+            throw new FormatException($"{name} needs a number");
+        string value = args[++i];
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < min || n > MaxRides)
+            throw new FormatException($"{name} needs a whole number from {min} to {MaxRides}, got '{value}'");
+        return n;
+    }
+}
