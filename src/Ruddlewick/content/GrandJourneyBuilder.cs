@@ -89,6 +89,7 @@ public static class GrandJourneyBuilder
             var ui = wiring.AddInterface(sceneRoot);
             ui.titleArtwork = art.Texture;
             ui.levelName = ride.Scene.LevelName;
+            ui.privacyPolicyUrl = ride.Scene.PrivacyPolicyUrl;
 
             var scene = new RideScene(sceneRoot, run, rail, cart, wiring.Lens, wiring.Chase, track, ui, art, ride);
             return new JourneyScene(scene, journey, arrival, streaming, provider, torches, content);

@@ -113,5 +113,5 @@ public sealed class SectorSceneryBuilder
     private static bool InsideStation(Vector3 p) => MathF.Abs(p.X) <= 22f && p.Z >= 33f && p.Z <= 119f;
 
     /// <summary>A scattered prop that would land on another stretch of the track (where the rail curves back).</summary>
-    private bool Clashes(Vector3 p) => trace.Nearest(p.X, p.Z, out float d2, out _, out _) && d2 < 4f * 4f;
+    private bool Clashes(Vector3 p) => trace.Nearest(p.X, p.Z, out float d2, out _, out _) && d2 < 3.2f * 3.2f;
 }
