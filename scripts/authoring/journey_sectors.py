@@ -50,7 +50,7 @@ LANDS = {
     "mountain": ("#7e9463", 34, 260, [
         ("Crag", 26, 55, 170, 1, 2.2), ("Pine", 6, 10, 60, 0.8, 1.4), ("Rock", 10, 6, 45, 1, 2.6)]),
     "moor": ("#857a52", 6, 240, [
-        ("Heather", 3, 4, 55, 0.8, 1.4), ("Rock", 12, 6, 60, 1, 2.4), ("StandingStone", 35, 10, 45, 1, 1.4),
+        ("Heather", 3.5, 4, 50, 1.3, 2.2), ("Rock", 12, 6, 60, 1, 2.4), ("StandingStone", 35, 10, 45, 1, 1.4),
         ("Pine", 40, 20, 80, 0.8, 1.1)]),
     "fen": ("#6e8149", 0, 220, [
         ("Reeds", 3, 4, 45, 0.9, 1.4), ("Pond", 16, 9, 55, 0.8, 1.6), ("Bush", 10, 6, 35, 0.9, 1.2),
@@ -177,9 +177,12 @@ def landmarks(start, end, length):
             props += [prop("Reeds", d, -9), prop("Reeds", d + 4, 8)]
     if want(3700):
         props += [prop("Crag", 3700, 70, scale=2.4), prop("Crag", 3760, -90, scale=2.8)]
-    if want(4120):
-        props += [prop("StandingStone", 4120, 14, scale=1.4), prop("StandingStone", 4124, 17, scale=1.2),
-                  prop("StandingStone", 4129, 15, scale=1.3)]
+    # a ring of old stones on the moor, the rail passing beside it
+    for k in range(9):
+        a = 2 * math.pi * k / 9
+        d = 4300 + 11 * math.cos(a)
+        if want(d):
+            props.append(prop("StandingStone", round(d, 2), round(26 + 11 * math.sin(a), 2), yaw=round(math.degrees(a)), scale=1.5))
     for d, off, yaw in ((6700, 22, 10), (6760, -24, -15), (6850, 20, 5), (6950, -22, 30), (7050, 24, -10),
                         (7120, -20, 20), (7200, 18, 0), (7240, -18, -25)):
         if want(d):

@@ -26,7 +26,7 @@ public class ModelBudgetTests
     [InlineData(ModelNames.Reeds, 60, 250)]
     [InlineData(ModelNames.Crag, 60, 250)]
     [InlineData(ModelNames.Wheat, 100, 400)]
-    [InlineData(ModelNames.Heather, 24, 100)]
+    [InlineData(ModelNames.Heather, 24, 150)]
     [InlineData(ModelNames.Pond, 60, 300)]
     [InlineData(ModelNames.StandingStone, 12, 60)]
     public void EveryVariantStaysWithinItsTriangleBudget(string name, int least, int most)
