@@ -74,6 +74,10 @@ public sealed class MusicLibraryTests
     }
 
     [Fact]
+    public void ARideWithoutAJourneyMakesNoChapterThemes() =>
+        Assert.Equal(new[] { ThemeRole.Title, ThemeRole.Ride, ThemeRole.Dragon }, MusicLibrary.WithoutChapters().Select(o => o.Role));
+
+    [Fact]
     public async Task TheStandardSetIsMadeInItsOrderAndFillsEverySlotOfTheDirector()
     {
         var f = new MusicFixture(themes: false);

@@ -29,6 +29,9 @@ public static class MusicLibrary
         new(ThemeRole.Chapter, 7, CastleFanfareSheet.Score),
     ];
 
+    /// <summary>The themes of a ride without a journey: its chapters would never be heard.</summary>
+    public static ThemeOrder[] WithoutChapters() => Array.FindAll(Standard(), static o => o.Role != ThemeRole.Chapter);
+
     /// <summary>
     /// Renders the orders in turn off the main thread. The returned task ends when the last clip has
     /// been posted (it is set on the director at the next frame boundary of <paramref name="world"/>).
