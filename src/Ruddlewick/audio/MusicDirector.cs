@@ -70,14 +70,39 @@ public sealed class MusicDirector : Component
 
     protected internal override void Update() => Tick(World.Time.RealFrameTime);
 
-    /// <summary>The theme for a run state at a rail distance in metres; null means silence.</summary>
+    /// <summary>
+    /// The theme for a run state at a rail distance in metres; null means silence. On a journey the
+    /// chapter's own theme wins, then the dragon in a tunnel; the dragon stretch is measured from the
+    /// castle stretch's start (from the rail's start without a journey).
+    /// </summary>
     public AudioClip? ThemeFor(RunState state, float distance)
     {
         if (state is RunState.MainMenu or RunState.Results)
             return titleTheme;
+        ExpeditionJourney? journey = run?.journey;
+        if (journey != null)
+        {
+            AudioClip? chapter = ChapterTheme(journey.chapters, distance);
+            if (chapter != null)
+                return chapter;
+            if (dragonTheme != null && journey.InTunnel(distance))
+                return dragonTheme;
+            distance -= journey.castleStart;
+        }
         if (dragonTheme != null && distance >= DragonFrom && distance < DragonUntil)
             return dragonTheme;
         return rideTheme;
+    }
+
+    // Only the chapter the cart is in counts: when its slot is empty, an earlier chapter's theme does not stand in.
+    private AudioClip? ChapterTheme(JourneyChapter[] chapters, float distance)
+    {
+        for (int i = chapters.Length - 1; i >= 0; i--)
+        {
+            if (chapters[i].start <= distance)
+                return i < chapterThemes.Length ? chapterThemes[i] : null;
+        }
+        return null;
     }
 
     /// <summary>The frame step; <paramref name="dt"/> is the real frame time in seconds.</summary>

@@ -56,7 +56,7 @@ public static class CastleRideBuilder
             CreatureBuilder.Build(world, root, run, rail, placer, content.Attacks);
             var director = wiring.AddMusic();
             if (music)
-                world.Watch(MusicLibrary.Deliver(MusicLibrary.Standard(), world, director, engine.Log), "Rendering the music themes");
+                world.Watch(MusicLibrary.Deliver(MusicLibrary.WithoutChapters(), world, director, engine.Log), "Rendering the music themes");
 
             var art = new TitleArtwork();
             var ui = wiring.AddInterface(root);

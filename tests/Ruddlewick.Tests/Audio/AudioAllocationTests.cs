@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ruddlewick.Tests.Measuring;
 
 namespace Ruddlewick.Tests.Audio;
@@ -29,5 +30,19 @@ public sealed class AudioAllocationTests
         for (int i = 0; i < 2000; i++)
             f.Music.Tick(0.016f);
         AllocationProbe.AssertNothingAllocated(2000, _ => f.Music.Tick(0.016f));
+    }
+
+    [Fact]
+    public void ChoosingAThemeOnAJourneyAllocatesNothing()
+    {
+        var f = new MusicFixture();
+        f.AddJourney(
+            Enumerable.Range(0, 8).Select(i => new JourneyChapter($"{i + 1}", i * 900f)).ToArray(),
+            [new Vector2(1000f, 1200f), new Vector2(4000f, 4300f)],
+            castleStart: 6000f);
+        for (int slot = 0; slot < 8; slot += 2)
+            f.SetChapterTheme(slot);
+        // Every rule in turn: themed chapters, tunnels in empty ones, the castle's dragon stretch.
+        AllocationProbe.AssertNothingAllocated(2000, i => f.Music.ThemeFor(RunState.Running, i * 4f));
     }
 }

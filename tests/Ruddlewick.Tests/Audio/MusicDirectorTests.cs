@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ruddlewick.Platform;
 
 namespace Ruddlewick.Tests.Audio;
@@ -15,6 +16,109 @@ public sealed class MusicDirectorTests
     [InlineData(RunState.Finished, 650f, "Dragon")]
     public void ThemeForStateAndDistanceWithoutAJourney(RunState state, float distance, string theme) =>
         Assert.Equal(theme, new MusicFixture().Music.ThemeFor(state, distance)?.Name);
+
+    /// <summary>
+    /// Chapters at 0 (themed), 1000 (empty), 2000 (themed), 3000 (empty) and 3700 (themed); tunnels
+    /// 1500..1700 and 2100..2300; the castle stretch from 3000, so its dragon stretch is 3520..3780.
+    /// </summary>
+    private static MusicFixture OnAJourney()
+    {
+        var f = new MusicFixture(railLength: 5000f);
+        f.AddJourney(
+            [new("I  A", 0f), new("II  B", 1000f), new("III  C", 2000f), new("IV  D", 3000f), new("V  E", 3700f)],
+            [new Vector2(1500f, 1700f), new Vector2(2100f, 2300f)],
+            castleStart: 3000f);
+        f.SetChapterTheme(0);
+        f.SetChapterTheme(2);
+        f.SetChapterTheme(4);
+        return f;
+    }
+
+    [Theory]
+    [InlineData(RunState.MainMenu, 2100f, "Title")] // the menus keep the title theme anywhere
+    [InlineData(RunState.Results, 3600f, "Title")]
+    [InlineData(RunState.Preparing, 0f, "Chapter0")]
+    [InlineData(RunState.Running, 600f, "Chapter0")] // the rail's own dragon stretch means nothing here
+    [InlineData(RunState.Running, 999.9f, "Chapter0")]
+    [InlineData(RunState.Running, 1000f, "Ride")] // an empty slot: no earlier chapter stands in
+    [InlineData(RunState.Running, 1499.9f, "Ride")]
+    [InlineData(RunState.Running, 1500f, "Dragon")] // a tunnel's entry counts as inside
+    [InlineData(RunState.Crashed, 1700f, "Dragon")] // and so does its exit
+    [InlineData(RunState.Running, 1700.1f, "Ride")]
+    [InlineData(RunState.Countdown, 2000f, "Chapter2")]
+    [InlineData(RunState.Running, 2200f, "Chapter2")] // a chapter's theme wins over a tunnel
+    [InlineData(RunState.Running, 3519.9f, "Ride")] // the dragon stretch is measured from the castle stretch
+    [InlineData(RunState.Running, 3520f, "Dragon")]
+    [InlineData(RunState.Finished, 3699.9f, "Dragon")]
+    [InlineData(RunState.Running, 3700f, "Chapter4")] // and a chapter's theme wins over it too
+    [InlineData(RunState.Running, 3779.9f, "Chapter4")]
+    public void OnAJourneyTheChapterThemeWinsThenTheTunnelThenTheCastleStretch(RunState state, float distance, string theme) =>
+        Assert.Equal(theme, OnAJourney().Music.ThemeFor(state, distance)?.Name);
+
+    [Theory]
+    [InlineData(3700f, "Dragon")]
+    [InlineData(3779.9f, "Dragon")]
+    [InlineData(3780f, "Ride")] // up to, not including, 780 m from the castle stretch's start
+    public void WithTheLastChapterUnthemedTheCastleStretchEndsBefore780Metres(float distance, string theme)
+    {
+        var f = OnAJourney();
+        f.Music.chapterThemes[4] = null;
+        Assert.Equal(theme, f.Music.ThemeFor(RunState.Running, distance)?.Name);
+    }
+
+    public static TheoryData<JourneyChapter[], float, string> ChapterTables => new()
+    {
+        { [], 100f, "Ride" }, // no chapters: on to the tunnel and castle rules
+        { [], 1600f, "Dragon" },
+        { [], 520f, "Ride" }, // measured from the castle stretch at 3000, not the rail's start
+        { [], 3520f, "Dragon" },
+        { [new("I  A", 200f)], 100f, "Ride" }, // before every start there is no chapter
+        { [new("I  A", 200f)], 200f, "Chapter0" },
+        { [new("I  A", 0f), new("II  B", 2000f), new("III  C", 1000f)], 2500f, "Chapter2" }, // out of order: the last reached
+        { [new("I  A", 0f), new("II  B", 2000f), new("III  C", 1000f)], 1200f, "Chapter2" },
+        { [new("I  A", 0f), new("II  B", 2000f), new("III  C", 3000f)], 2500f, "Ride" }, // slot 1 is empty
+        { NineChapters(), 8000f, "Ride" }, // a ninth chapter has no slot
+        { NineChapters(), 7999.9f, "Chapter7" },
+    };
+
+    private static JourneyChapter[] NineChapters() =>
+        Enumerable.Range(0, 9).Select(i => new JourneyChapter($"{i + 1}", i * 1000f)).ToArray();
+
+    [Theory]
+    [MemberData(nameof(ChapterTables))]
+    public void TheChapterIsFoundFromTheLastOneBack(JourneyChapter[] chapters, float distance, string theme)
+    {
+        var f = new MusicFixture();
+        f.AddJourney(chapters, [new Vector2(1500f, 1700f)], castleStart: 3000f);
+        f.SetChapterTheme(0);
+        f.SetChapterTheme(2);
+        f.SetChapterTheme(7);
+        Assert.Equal(theme, f.Music.ThemeFor(RunState.Running, distance)?.Name);
+    }
+
+    [Fact]
+    public void WithoutADragonThemeTunnelsAndTheCastleStretchKeepTheRideTheme()
+    {
+        var f = OnAJourney();
+        f.Music.dragonTheme = null;
+        Assert.Equal(new[] { "Ride", "Ride", "Chapter2" }, new[] { 1600f, 3600f, 2200f }.Select(d => f.Music.ThemeFor(RunState.Running, d)?.Name));
+    }
+
+    [Fact]
+    public void ARideThroughTheJourneySwitchesAtEveryChangeOfTheme()
+    {
+        var f = OnAJourney();
+        f.Step(0.1f, 2);
+        f.Ride.Run.BeginRun();
+        foreach (float d in new[] { 500f, 1200f, 1600f, 1800f, 2100f, 3600f, 3700f })
+        {
+            f.Ride.Rail.SetDistance(d);
+            f.Step(0.1f, 2);
+        }
+        Assert.Equal(
+            new[] { "Title", "Chapter0", "Ride", "Dragon", "Ride", "Chapter2", "Dragon", "Chapter4" },
+            f.Switches.Select(l => l["RideMusic theme=".Length..]));
+    }
 
     [Fact]
     public void WithoutADragonThemeTheDragonStretchKeepsTheRideTheme()

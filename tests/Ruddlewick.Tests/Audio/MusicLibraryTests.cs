@@ -60,10 +60,45 @@ public sealed class MusicLibraryTests
     }
 
     [Fact]
-    public void TheStandardSetFillsEverySlotKindOnce()
+    public void TheStandardSetStartsWithTheTitleAndFillsEverySlotOnceWithItsOwnTheme()
     {
-        ThemeOrder[] standard = MusicLibrary.Standard(meadowChapter: 2, forestChapter: 5);
-        Assert.Equal(new[] { ThemeRole.Title, ThemeRole.Ride, ThemeRole.Dragon, ThemeRole.Chapter, ThemeRole.Chapter }, standard.Select(o => o.Role));
-        Assert.Equal(new[] { 2, 5 }, standard.Where(o => o.Role == ThemeRole.Chapter).Select(o => o.Chapter));
+        ThemeOrder[] standard = MusicLibrary.Standard();
+        Assert.Equal(ThemeRole.Title, standard[0].Role);
+        Assert.Equal(new[] { ThemeRole.Title, ThemeRole.Ride, ThemeRole.Dragon }, standard.Where(o => o.Role != ThemeRole.Chapter).Select(o => o.Role));
+        Assert.Equal(Enumerable.Range(0, MusicDirector.ChapterSlots), standard.Where(o => o.Role == ThemeRole.Chapter).Select(o => o.Chapter).Order());
+        // The chapters come in the order the journey reaches them, and no sheet is used twice.
+        int[] chapters = standard.Where(o => o.Role == ThemeRole.Chapter).Select(o => o.Chapter).ToArray();
+        Assert.Equal(chapters.Order(), chapters);
+        string[] names = standard.Select(o => o.Sheet().Name).ToArray();
+        Assert.Equal(names.Length, names.Distinct().Count());
+    }
+
+    [Fact]
+    public void ARideWithoutAJourneyMakesNoChapterThemes() =>
+        Assert.Equal(new[] { ThemeRole.Title, ThemeRole.Ride, ThemeRole.Dragon }, MusicLibrary.WithoutChapters().Select(o => o.Role));
+
+    [Fact]
+    public async Task TheStandardSetIsMadeInItsOrderAndFillsEverySlotOfTheDirector()
+    {
+        var f = new MusicFixture(themes: false);
+        var made = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        ThemeOrder[] orders = MusicLibrary.Standard()
+            .Select(o => o with
+            {
+                Sheet = () =>
+                {
+                    string name = o.Role == ThemeRole.Chapter ? $"Chapter{o.Chapter}" : o.Role.ToString();
+                    made.Enqueue(name);
+                    return Tiny(name);
+                },
+            })
+            .ToArray();
+        await MusicLibrary.Deliver(orders, f.Ride.Engine.World, f.Music, f.Ride.Engine.Log).WaitAsync(TimeSpan.FromSeconds(30));
+        f.Step(0.02f);
+
+        Assert.Equal(new[] { "Title", "Ride", "Chapter0", "Dragon" }, made.Take(4));
+        Assert.Equal(orders.Length, made.Count);
+        Assert.Equal(("Title", "Ride", "Dragon"), (f.Music.titleTheme!.Name, f.Music.rideTheme!.Name, f.Music.dragonTheme!.Name));
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => $"Chapter{i}"), f.Music.chapterThemes.Select(c => c!.Name));
     }
 }

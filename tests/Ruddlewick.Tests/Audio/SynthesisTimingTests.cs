@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 
 namespace Ruddlewick.Tests.Audio;
 
-/// <summary>Prints what start-up synthesis costs; asserts only that it made what it should.</summary>
+/// <summary>Prints what start-up synthesis costs (cues, loops and the music themes); asserts only that it made what it should.</summary>
 public sealed class SynthesisTimingTests(ITestOutputHelper output)
 {
     [Fact]
@@ -18,6 +18,29 @@ public sealed class SynthesisTimingTests(ITestOutputHelper output)
         Assert.Equal(27, clips);
         Assert.Equal(23 * 6174 + 14332 + 17640 + 22050 + 64102, samples);
     }
+
+    [Fact]
+    public void EveryStandardTheme()
+    {
+        ThemeOrder[] orders = MusicLibrary.Standard();
+        Render(orders[0]); // warm-up, as above
+        double total = 0;
+        var lengths = new List<double>();
+        foreach (ThemeOrder order in orders)
+        {
+            var watch = Stopwatch.StartNew();
+            float[] clip = Render(order);
+            watch.Stop();
+            total += watch.Elapsed.TotalMilliseconds;
+            lengths.Add(clip.Length / 22050.0);
+            output.WriteLine($"{order.Role} {order.Chapter}: {clip.Length / 22050.0:F1} s rendered in {watch.Elapsed.TotalMilliseconds:F0} ms");
+        }
+        output.WriteLine($"{orders.Length} themes, {lengths.Sum():F0} s of music, rendered one after another in {total:F0} ms");
+        Assert.Equal(11, orders.Length);
+        Assert.All(lengths, s => Assert.InRange(s, 30, 90));
+    }
+
+    private static float[] Render(ThemeOrder order) => ThemeRenderer.Render(order.Sheet());
 
     private static int Synthesize(out int clips)
     {

@@ -5,17 +5,13 @@ namespace Ruddlewick.Tests.Audio;
 
 public sealed class ThemeSheetTests(ITestOutputHelper output)
 {
-    public static TheoryData<string> Sheets => new() { TitleThemeSheet.Name, RideThemeSheet.Name, DragonThemeSheet.Name, MeadowWaltzSheet.Name, ForestAirSheet.Name };
+    /// <summary>Every sheet the game ships, by theme name.</summary>
+    private static readonly Dictionary<string, Func<ThemeScore>> Shipped =
+        MusicLibrary.Standard().ToDictionary(o => o.Sheet().Name, o => o.Sheet);
 
-    private static ThemeScore Score(string name) => name switch
-    {
-        TitleThemeSheet.Name => TitleThemeSheet.Score(),
-        RideThemeSheet.Name => RideThemeSheet.Score(),
-        DragonThemeSheet.Name => DragonThemeSheet.Score(),
-        MeadowWaltzSheet.Name => MeadowWaltzSheet.Score(),
-        ForestAirSheet.Name => ForestAirSheet.Score(),
-        _ => throw new ArgumentException(name),
-    };
+    public static TheoryData<string> Sheets => new(Shipped.Keys);
+
+    private static ThemeScore Score(string name) => Shipped[name]();
 
     [Theory]
     [MemberData(nameof(Sheets))]
@@ -56,7 +52,13 @@ public sealed class ThemeSheetTests(ITestOutputHelper output)
     [InlineData(MeadowWaltzSheet.Name, false)]
     [InlineData(DragonThemeSheet.Name, true)]
     [InlineData(ForestAirSheet.Name, true)]
-    public void TheDragonAndForestSitInMinorKeysTheRestInMajor(string name, bool minor)
+    [InlineData(MeadowRoadSheet.Name, false)]
+    [InlineData(RiverMistSheet.Name, false)]
+    [InlineData(HighHeathSheet.Name, true)]
+    [InlineData(MountainPassSheet.Name, false)]
+    [InlineData(FenLightsSheet.Name, true)]
+    [InlineData(CastleFanfareSheet.Name, false)]
+    public void TheDarkAndWildPlacesSitInMinorKeysTheRestInMajor(string name, bool minor)
     {
         ThemeScore score = Score(name);
         // Each theme opens on its home chord.

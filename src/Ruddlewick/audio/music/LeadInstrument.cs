@@ -10,13 +10,14 @@ public sealed class LeadInstrument : Instrument
     private const double VibratoDepth = 0.004;
     private const double Tail = 0.25;
 
-    private readonly Wavetable square = new(Wavetable.Falling(9, 1.15, oddOnly: true));
+    private readonly HarmonicTables squares = new(Wavetable.Falling(9, 1.15, oddOnly: true));
 
     public override int SoundSamples(int heldSamples) => heldSamples + Samples(Tail);
 
     public override void Render(Span<float> output, double hertz, int heldSamples, float velocity, int seed)
     {
         double step = hertz / SampleRate;
+        Wavetable square = squares.For(hertz * (1 + VibratoDepth));
         double settle = DecayFactor(0.08);
         double release = DecayFactor(Release);
         double phase = 0, bloom = 0.35, after = 1;

@@ -9,15 +9,28 @@ namespace Ruddlewick;
 /// </summary>
 public static class MusicLibrary
 {
-    /// <summary>The game's own themes; the two chapter airs go to the given chapters of a journey.</summary>
-    public static ThemeOrder[] Standard(int meadowChapter = 1, int forestChapter = 3) =>
+    /// <summary>
+    /// The game's own themes, in the order they are made: the title first (it is heard at once), then
+    /// what the first moments of a ride need, then the journey's chapters in the order the cart meets them.
+    /// </summary>
+    public static ThemeOrder[] Standard() =>
     [
         new(ThemeRole.Title, 0, TitleThemeSheet.Score),
         new(ThemeRole.Ride, 0, RideThemeSheet.Score),
+        new(ThemeRole.Chapter, 0, MeadowRoadSheet.Score),
         new(ThemeRole.Dragon, 0, DragonThemeSheet.Score),
-        new(ThemeRole.Chapter, meadowChapter, MeadowWaltzSheet.Score),
-        new(ThemeRole.Chapter, forestChapter, ForestAirSheet.Score),
+        new(ThemeRole.Chapter, 1, ForestAirSheet.Score),
+        new(ThemeRole.Chapter, 2, RiverMistSheet.Score),
+        new(ThemeRole.Chapter, 3, HighHeathSheet.Score),
+        new(ThemeRole.Chapter, 4, MountainPassSheet.Score),
+        new(ThemeRole.Chapter, 5, FenLightsSheet.Score),
+        // The lilting waltz suits the harvest of the golden fields; the road out of the meadows walks.
+        new(ThemeRole.Chapter, 6, MeadowWaltzSheet.Score),
+        new(ThemeRole.Chapter, 7, CastleFanfareSheet.Score),
     ];
+
+    /// <summary>The themes of a ride without a journey: its chapters would never be heard.</summary>
+    public static ThemeOrder[] WithoutChapters() => Array.FindAll(Standard(), static o => o.Role != ThemeRole.Chapter);
 
     /// <summary>
     /// Renders the orders in turn off the main thread. The returned task ends when the last clip has

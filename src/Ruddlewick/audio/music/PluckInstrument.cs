@@ -8,7 +8,7 @@ public sealed class PluckInstrument : Instrument
     private const double Damping = 0.06;
     private const double Tail = 0.3;
 
-    private readonly Wavetable bright = new(Wavetable.Falling(10, 1.1));
+    private readonly HarmonicTables brightTables = new(Wavetable.Falling(10, 1.1));
     private readonly Wavetable mellow = new(1.0, 0.25, 0.08);
     private readonly double ringSeconds;
 
@@ -20,6 +20,7 @@ public sealed class PluckInstrument : Instrument
     public override void Render(Span<float> output, double hertz, int heldSamples, float velocity, int seed)
     {
         double step = hertz / SampleRate;
+        Wavetable bright = brightTables.For(hertz);
         double ring = DecayFactor(ringSeconds * Math.Clamp(Math.Sqrt(262.0 / hertz), 0.4, 1.6));
         double brightDecay = DecayFactor(Brightness);
         double damp = DecayFactor(Damping);

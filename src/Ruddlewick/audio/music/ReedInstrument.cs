@@ -5,7 +5,7 @@ public sealed class ReedInstrument : Instrument
 {
     private const double Detune = 0.0025;
 
-    private readonly Wavetable reed = new(Wavetable.Falling(12, 1.4));
+    private readonly HarmonicTables reeds = new(Wavetable.Falling(12, 1.4));
     private readonly double attackSeconds;
     private readonly double releaseSeconds;
 
@@ -22,6 +22,7 @@ public sealed class ReedInstrument : Instrument
         double low = hertz * (1 - Detune) / SampleRate;
         double high = hertz * (1 + Detune) / SampleRate;
         double release = DecayFactor(releaseSeconds);
+        Wavetable reed = reeds.For(hertz * (1 + Detune));
         // The second reed starts part-way round so the pair does not begin in phase.
         double a = 0, b = 0.37, after = 1;
         int attack = Math.Max(1, Samples(attackSeconds));
