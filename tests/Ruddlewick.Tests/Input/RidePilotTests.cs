@@ -1,6 +1,6 @@
 using Ruddlewick.Platform;
 
-namespace Ruddlewick.Desktop.Tests;
+namespace Ruddlewick.Tests.Input;
 
 public class RidePilotTests
 {

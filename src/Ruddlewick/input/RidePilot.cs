@@ -1,6 +1,6 @@
 using Ruddlewick.Platform;
 
-namespace Ruddlewick.Desktop;
+namespace Ruddlewick;
 
 /// <summary>
 /// Scripted input for a benchmark ride: starts the run, ducks under beams and leans away from posts a
