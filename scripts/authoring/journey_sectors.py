@@ -212,7 +212,7 @@ def scatter_groups(index, start, end, length):
         _, _, _, recipe = LANDS[land]
         scatters = []
         for k, (model, every, lo, hi, s0, s1) in enumerate(recipe):
-            pieces = split_around_tunnels(a, b) if model not in ("Crag",) else [(a, b)]
+            pieces = split_around_river(a, b) if model not in ("Crag",) else [(a, b)]
             for pa, pb in pieces:
                 if pb - pa < every:
                     continue
@@ -227,7 +227,7 @@ def scatter_groups(index, start, end, length):
     return groups
 
 
-def split_around_tunnels(a, b):
+def split_around_river(a, b):
     """Scatters stop short of the bridge so nothing grows on the river."""
     pieces = [(a, b)]
     r0, r1 = RIVER["at"] - 20, RIVER["at"] + 20
