@@ -29,11 +29,11 @@ public static class BenchmarkCommand
         }
         try
         {
-            return RideSimulation.Run(options.Rides, options.Warmup, contentRoot, output);
+            return RideSimulation.Run(options, contentRoot, output);
         }
-        catch (ContentException e)
+        catch (RideBuildException e)
         {
-            error.WriteLine($"{Name}: the castle ride could not be built: {e.Message}");
+            error.WriteLine($"{Name}: the {e.Ride} could not be built: {e.Content.Message}");
             return 1;
         }
     }

@@ -3,22 +3,26 @@ using System.Globalization;
 namespace Ruddlewick.Benchmarks;
 
 /// <summary>
-/// The benchmark's command line: "rides N" and "warmup N", each at most once, and --help. Anything else
-/// is an error, never silently ignored.
+/// The benchmark's command line: "rides N", "warmup N" and "scene NAME", each at most once, and --help.
+/// Anything else is an error, never silently ignored.
 /// </summary>
-public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help)
+public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help, string? Scene = null)
 {
+    /// <summary>The rides the benchmark knows; without "scene" it rides them all.</summary>
+    public static readonly string[] Scenes = [CastleRideBuilder.SceneName, GrandJourneyBuilder.SceneName];
+
     public const int DefaultRides = 5;
     public const int DefaultWarmup = 3;
     public const int MaxRides = 10_000;
 
     public const string Usage =
         """
-        usage: dotnet run --project benchmarks -c Release -- [rides N] [warmup N]
+        usage: dotnet run --project benchmarks -c Release -- [rides N] [warmup N] [scene NAME]
 
-          rides N    rides measured, 1 to 10000 (default 5)
-          warmup N   rides first ridden unmeasured, 0 to 10000 (default 3)
-          --help     show this text
+          rides N      rides measured, 1 to 10000 (default 5)
+          warmup N     rides first ridden unmeasured, 0 to 10000 (default 3)
+          scene NAME   castle-ride or grand-journey (default: both, taking turns)
+          --help       show this text
         """;
 
     /// <exception cref="FormatException">An argument the benchmark does not understand; the message says which.</exception>
@@ -26,6 +30,7 @@ public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help)
     {
         ArgumentNullException.ThrowIfNull(args);
         int? rides = null, warmup = null;
+        string? scene = null;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -39,11 +44,26 @@ public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help)
                 case "warmup":
                     warmup = Count(args, ref i, warmup, 0);
                     break;
+                case "scene":
+                    scene = SceneName(args, ref i, scene);
+                    break;
                 default:
                     throw new FormatException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
         }
-        return new BenchmarkOptions(rides ?? DefaultRides, warmup ?? DefaultWarmup, Help: false);
+        return new BenchmarkOptions(rides ?? DefaultRides, warmup ?? DefaultWarmup, Help: false, scene);
+    }
+
+    private static string SceneName(IReadOnlyList<string> args, ref int i, string? already)
+    {
+        if (already != null)
+            throw new FormatException("scene is given more than once");
+        if (i + 1 >= args.Count)
+            throw new FormatException("scene needs a name");
+        string value = args[++i];
+        if (Array.IndexOf(Scenes, value) < 0)
+            throw new FormatException($"scene needs one of {string.Join(", ", Scenes)}, got '{value}'");
+        return value;
     }
 
     private static int Count(IReadOnlyList<string> args, ref int i, int? already, int min)

@@ -54,7 +54,7 @@ public sealed partial class DemoUI
         if (!ReferenceEquals(title, bannerSource))
         {
             bannerSource = title;
-            bannerTitle = ChapterTitle(title);
+            bannerTitle = CutTitle(title);
         }
         return bannerTitle;
     }

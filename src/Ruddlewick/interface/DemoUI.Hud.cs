@@ -64,6 +64,8 @@ public sealed partial class DemoUI
     private void DrawStatusCluster(float w, float h, float x)
     {
         var r = run!;
+        if (r.journey != null)
+            CutChapters(r.journey.chapters);
         RefreshChapter(r.journey != null ? r.journey.ChapterName : levelName);
         float pw = Math.Clamp(0.235f * w, 300f, 322f);
         HudPanel(new ScreenRect(x, 18, pw, 166), K.Blue);
@@ -106,15 +108,39 @@ public sealed partial class DemoUI
         }
     }
 
-    // The title and stage are cut from the chapter text only when that text changes.
+    // The title and stage are cut from the chapter text only when that text changes; a journey's
+    // chapters are all cut on the first pass, so riding into a new one allocates nothing.
     private void RefreshChapter(string? text)
     {
         if (chapterSource != null && ReferenceEquals(text, chapterSource))
             return;
         chapterSource = text;
+        if (text != null && chapterCuts.TryGetValue(text, out var cut))
+        {
+            (chapterTitle, chapterStage) = cut;
+            return;
+        }
         chapterTitle = ChapterTitle(text);
         chapterStage = ChapterStage(text);
     }
+
+    private readonly Dictionary<string, (string Title, string Stage)> chapterCuts = new(ReferenceEqualityComparer.Instance);
+    private JourneyChapter[]? cutChapters;
+
+    private void CutChapters(JourneyChapter[] chapters)
+    {
+        if (ReferenceEquals(chapters, cutChapters))
+            return;
+        cutChapters = chapters;
+        chapterCuts.Clear();
+        foreach (var c in chapters)
+            if (c.name != null)
+                chapterCuts[c.name] = (ChapterTitle(c.name), ChapterStage(c.name));
+    }
+
+    /// <summary>The banner's title for a chapter name: cut in advance for the journey's chapters.</summary>
+    private string CutTitle(string name) =>
+        chapterCuts.TryGetValue(name, out var cut) ? cut.Title : ChapterTitle(name);
 
     /// <summary>The chapter title on one line, its font shrunk a point at a time (never below 14) until it fits.</summary>
     private void DrawChapterTitle(float x, float y, float width, string text) =>

@@ -15,6 +15,8 @@ public class BenchmarkCommandTests
     [InlineData("rides 2 rides 3", "rides is given more than once")]
     [InlineData("ride 3", "unexpected argument 'ride'")]
     [InlineData("--rides 3", "unknown option '--rides'")]
+    [InlineData("scene moon", "scene needs one of castle-ride, grand-journey, got 'moon'")]
+    [InlineData("scene", "scene needs a name")]
     public void ABadArgumentPrintsTheUsageAndExits2(string line, string problem)
     {
         var output = new StringWriter();
@@ -30,10 +32,11 @@ public class BenchmarkCommandTests
     [InlineData("", 5, 3)]
     [InlineData("rides 1 warmup 0", 1, 0)]
     [InlineData("warmup 2 rides 7", 7, 2)]
-    public void GoodArgumentsAreRead(string line, int rides, int warmup)
+    [InlineData("scene grand-journey rides 2", 2, 3, "grand-journey")]
+    public void GoodArgumentsAreRead(string line, int rides, int warmup, string? scene = null)
     {
         var options = BenchmarkOptions.Parse(line.Length == 0 ? [] : line.Split(' '));
-        Assert.Equal(new BenchmarkOptions(rides, warmup, false), options);
+        Assert.Equal(new BenchmarkOptions(rides, warmup, false, scene), options);
     }
 
     [Fact]
@@ -56,7 +59,7 @@ public class BenchmarkCommandTests
 
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = BenchmarkCommand.Run(["rides", "1", "warmup", "0"], output, error, scratch.Root);
+        int code = BenchmarkCommand.Run(["rides", "1", "warmup", "0", "scene", "castle-ride"], output, error, scratch.Root);
 
         Assert.Equal(1, code);
         Assert.Equal("", output.ToString());

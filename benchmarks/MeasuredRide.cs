@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ruddlewick.Platform;
+
+namespace Ruddlewick.Benchmarks;
+
+/// <summary>
+/// One ride built headless, ridden whole again and again with fixed 1/60 s frames; what its sub-steps
+/// cost and allocate is gathered over the measured rides. A journey's sectors stream on worker
+/// threads as in the game: frames in which the journey holds the run are ridden but not measured,
+/// and frames in which a sector's load or unload starts or ends are counted apart, since those build or
+/// destroy nodes and hand work to the workers.
+/// </summary>
+internal sealed class MeasuredRide
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly Engine engine;
+    private readonly RunManager run;
+    private readonly ExpeditionJourney? journey;
+    private readonly List<double> samples = new(400_000);
+    private long allocated, attachAllocated, subSteps;
+    private int heldFrames, attachFrames;
+    private double wall, simulated;
+
+    public MeasuredRide(string name, Engine engine, RunManager run)
+    {
+        Name = name;
+        this.engine = engine;
+        this.run = run;
+        journey = run.journey;
+        // Every ride must reach the castle to be comparable: hits cost nothing here.
+        run.invulnerable = true;
+    }
+
+    public string Name { get; }
+
+    public double Mean => samples.Count > 0 ? samples.Average() : 0;
+
+    public void Ride(bool measure)
+    {
+        run.BeginRun();
+        while (run.State != RunState.Running)
+            engine.World.Step(Frame);
+        var clock = Stopwatch.StartNew();
+        float startTime = run.RunTime;
+        while (run.State == RunState.Running)
+        {
+            int streamingBefore = StreamingState();
+            bool ready = journey == null || journey.Ready;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            engine.World.Step(Frame);
+            long t1 = Stopwatch.GetTimestamp();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!measure)
+                continue;
+            if (!ready)
+            {
+                heldFrames++;
+                continue;
+            }
+            if (StreamingState() != streamingBefore)
+            {
+                attachFrames++;
+                attachAllocated += bytes;
+                continue;
+            }
+            int n = Math.Max(1, run.LastSubSteps);
+            double perStep = (t1 - t0) * 1e6 / Stopwatch.Frequency / n;
+            for (int i = 0; i < n; i++)
+                samples.Add(perStep);
+            allocated += bytes;
+            subSteps += n;
+        }
+        clock.Stop();
+        if (measure)
+        {
+            wall += clock.Elapsed.TotalSeconds;
+            simulated += run.RunTime - startTime;
+        }
+    }
+
+    /// <summary>A number that changes whenever a sector's scene starts or finishes loading or unloading.</summary>
+    private int StreamingState()
+    {
+        if (journey?.scenes is not { } scenes)
+            return 0;
+        int state = 0;
+        for (int i = 0; i < journey.sectors.Length; i++)
+            state = state * 31 + (int)(scenes.Find(journey.sectors[i].scenePath)?.State ?? SceneState.Unloaded);
+        return state;
+    }
+
+    public void Print(int rides, TextWriter output)
+    {
+        samples.Sort();
+        double median = samples[samples.Count / 2];
+        double p99 = samples[(int)(samples.Count * 0.99)];
+        var inv = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Format(inv, "{0}, {1} rides of {2:F1} s ride time, {3} sub-steps of 5 ms or less", Name, rides, simulated / rides, subSteps));
+        output.WriteLine(string.Format(inv, "  sub-step (whole frame / sub-steps): mean {0:F2} us, median {1:F2} us, p99 {2:F2} us", Mean, median, p99));
+        output.WriteLine(string.Format(inv, "  allocated: {0:F2} bytes per sub-step ({1} bytes in all)", subSteps > 0 ? (double)allocated / subSteps : 0, allocated));
+        output.WriteLine(string.Format(inv, "  speed: {0:F0} x real time ({1:F3} s wall for {2:F1} s of riding)", simulated / wall, wall, simulated));
+        if (journey != null)
+            output.WriteLine(string.Format(inv, "  streaming: {0} frames held for sectors (a headless ride outruns the workers that build them), {1} frames starting or ending a sector's load or unload ({2} bytes), peak {3} sectors loaded",
+                heldFrames, attachFrames, attachAllocated, journey.PeakLoadedSectors));
+    }
+}
