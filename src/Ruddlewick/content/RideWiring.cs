@@ -83,6 +83,36 @@ public sealed class RideWiring
         return director;
     }
 
+    /// <summary>The broken rails, rock spurs and sacks of the ride, on a node of their own that holds the sack gates.</summary>
+    public RouteHazards AddRouteHazards(IReadOnlyList<RouteHazardSpot> spots, Node? sackGateTemplate)
+    {
+        ArgumentNullException.ThrowIfNull(spots);
+        var hazards = Engine.World.CreateNode("Route hazards", RunNode.Parent).AddComponent<RouteHazards>();
+        hazards.run = Run;
+        hazards.spots = spots.ToArray();
+        hazards.sackGateTemplate = sackGateTemplate;
+        Run.routeHazards = hazards;
+        return hazards;
+    }
+
+    /// <summary>The critter crossings and corn of the ride, on a node of their own that holds their pooled models.</summary>
+    public TrailPlay AddTrailPlay(IReadOnlyList<HopperSpot> hoppers, IReadOnlyList<CornSpot> corn, IReadOnlyList<TrailCritter> critterTemplates,
+        Node? cornTemplate, Node? crossingTemplate)
+    {
+        ArgumentNullException.ThrowIfNull(hoppers);
+        ArgumentNullException.ThrowIfNull(corn);
+        ArgumentNullException.ThrowIfNull(critterTemplates);
+        var trail = Engine.World.CreateNode("Trail play", RunNode.Parent).AddComponent<TrailPlay>();
+        trail.run = Run;
+        trail.hoppers = hoppers.ToArray();
+        trail.corn = corn.ToArray();
+        trail.critterTemplates = critterTemplates.ToArray();
+        trail.cornTemplate = cornTemplate;
+        trail.crossingTemplate = crossingTemplate;
+        Run.trailPlay = trail;
+        return trail;
+    }
+
     public DemoUI AddInterface(Node root)
     {
         var ui = Engine.World.CreateNode("Interface", root).AddComponent<DemoUI>();
