@@ -41,6 +41,14 @@ internal sealed class TrailRig
 
     public static TrailRig With(params CornSpot[] corn) => new(new TrailTable([], [], corn));
 
+    /// <summary>Corn handed straight to the component, past the scene table's checks (centre lanes included).</summary>
+    public static TrailRig Unchecked(params CornSpot[] corn)
+    {
+        var rig = new TrailRig(TrailTable.Empty);
+        rig.Trail.corn = corn;
+        return rig;
+    }
+
     public World World => Engine.World;
 
     public RiderLeanController Rider => Wiring.Rider;
