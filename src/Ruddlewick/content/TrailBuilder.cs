@@ -14,20 +14,27 @@ public static class TrailBuilder
     public static (RouteHazards Hazards, TrailPlay Trail) Build(RideWiring wiring, Node root, TrailTable table)
     {
         ArgumentNullException.ThrowIfNull(wiring);
+        return Build(wiring.Run, root, table);
+    }
+
+    /// <summary>The same for a ride's run controller, also on a scene already built (inside a build scope).</summary>
+    public static (RouteHazards Hazards, TrailPlay Trail) Build(RunManager run, Node root, TrailTable table)
+    {
+        ArgumentNullException.ThrowIfNull(run);
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(table);
         Check(table);
-        var world = wiring.Engine.World;
+        var world = run.World;
         var kit = new ShapeKit();
         var material = new Material("Trail") { Color = Rgba.White };
         material.SetFloat(Material.Smoothness, 0.25f);
         var templates = world.CreateNode("Trail templates", root);
         templates.SetActive(false);
 
-        var rail = wiring.Run.rail!;
+        var rail = run.rail ?? throw new ArgumentException("The run controller has no rail to place the trail on.", nameof(run));
         PlaceWrecks(world, root, rail, material, kit, table.Hazards);
         var gate = SackGateModel.Build(world, templates, material, kit);
-        var hazards = wiring.AddRouteHazards(table.Hazards, gate);
+        var hazards = RideWiring.AddRouteHazards(run, table.Hazards, gate);
 
         var critters = new[]
         {
@@ -37,7 +44,7 @@ public static class TrailBuilder
         };
         var cob = CornCobModel.Build(world, templates, material, kit);
         var crossing = CrossingMarkerModel.Build(world, templates, material, kit);
-        var trail = wiring.AddTrailPlay(table.Hoppers, table.Corn, critters, cob, crossing);
+        var trail = RideWiring.AddTrailPlay(run, table.Hoppers, table.Corn, critters, cob, crossing);
         return (hazards, trail);
     }
 
