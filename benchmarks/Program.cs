@@ -6,6 +6,6 @@ return args.Length > 0 && args[0] is "--help" or "-h"
 
 static int Usage()
 {
-    Console.WriteLine("usage: dotnet run --project benchmarks -c Release -- [rides N] [warmup N]");
+    Console.WriteLine("usage: dotnet run --project benchmarks -c Release -- [rides N] [warmup N] [trail]");
     return 0;
 }

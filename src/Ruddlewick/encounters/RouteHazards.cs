@@ -120,6 +120,9 @@ public sealed class RouteHazards : Component
             target = -FullRoll * MathUtil.Clamp(lean, -1f, 1f) * rampIn * (1f - rampOut);
         }
         CartRoll = MathUtil.MoveTowards(CartRoll, target, RollRate * dt);
+        // Upright, the rail follower has already posed the cart where it belongs.
+        if (CartRoll == 0f)
+            return;
 
         rail.Evaluate(rail.Distance, out var p, out var r);
         var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, CartRoll * MathUtil.Deg2Rad);
