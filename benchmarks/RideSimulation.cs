@@ -21,9 +21,10 @@ public static class RideSimulation
         var plain = new Measured("castle ride", Build(trail: false));
         var subjects = args.Contains("trail") ? new[] { plain, new Measured("castle ride with trail and hazards", Build(trail: true)) } : new[] { plain };
 
+        // Whichever rides second in a round runs slower on a shared machine: take turns at going first.
         for (int r = 0; r < warmup + rides; r++)
-            foreach (var s in subjects)
-                s.Ride(measure: r >= warmup);
+            for (int i = 0; i < subjects.Length; i++)
+                subjects[(i + r) % subjects.Length].Ride(measure: r >= warmup);
 
         foreach (var s in subjects)
             s.Print(rides);
