@@ -8,7 +8,7 @@ public class SceneCatalogTests
         var catalog = SceneCatalog.Standard();
         Assert.Equal("castle-ride", catalog.Default.Name);
         Assert.Same(catalog.Default, catalog.Find(null));
-        Assert.Equal(new[] { "castle-ride", "test", "orientation" }, catalog.Names);
+        Assert.Equal(new[] { "castle-ride", "test", "orientation", "trail-showcase" }, catalog.Names);
         foreach (var scene in catalog.Scenes)
         {
             Assert.Same(scene, catalog.Find(scene.Name));

@@ -17,7 +17,7 @@ public sealed class SceneCatalog
     }
 
     /// <summary>The game's scenes, the castle ride first.</summary>
-    public static SceneCatalog Standard() => new(new CastleRideSetup(), new TestSceneSetup(), new OrientationSceneSetup());
+    public static SceneCatalog Standard() => new(new CastleRideSetup(), new TestSceneSetup(), new OrientationSceneSetup(), new TrailShowcaseSetup());
 
     public IReadOnlyList<ISceneSetup> Scenes => scenes;
     public ISceneSetup Default => scenes[0];

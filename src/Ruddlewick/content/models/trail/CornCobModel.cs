@@ -9,6 +9,9 @@ namespace Ruddlewick;
 /// </summary>
 internal static class CornCobModel
 {
+    /// <summary>Over life size, but the cob and its husk still fit the pickup's catch box.</summary>
+    public const float Scale = 1.15f;
+
     private static readonly Rgba Gold = new(1f, 0.8f, 0.16f);
     private static readonly Rgba Kernel = new(1f, 0.9f, 0.32f);
     private static readonly Rgba Husk = new(0.42f, 0.74f, 0.24f);
@@ -41,7 +44,10 @@ internal static class CornCobModel
         }
         p.Cylinder(new Vector3(0f, -0.56f, 0f), 0.06f, 0.16f, 6, Husk);
         var node = world.CreateNode("Corn cob", parent);
-        var renderer = node.AddComponent<MeshRenderer>();
+        // The root's scale is the pickup's pulse; the cob's own size sits on a child.
+        var cob = world.CreateNode("cob", node);
+        cob.LocalScale = new Vector3(Scale);
+        var renderer = cob.AddComponent<MeshRenderer>();
         renderer.Mesh = p.ToMesh("Corn cob", isStatic: false);
         renderer.Material = material;
         return node;
