@@ -17,7 +17,7 @@ public sealed class TrailShowcaseSetup : ISceneSetup
     public int BenchmarkFrames => 60 * 40;
 
     public static readonly TrailTable Table = new(
-        [new(40f, -1, RouteHazardKind.BrokenRail), new(110f, 1, RouteHazardKind.RockSpur), new(170f, -1, RouteHazardKind.SwingingSack)],
+        [new(40f, -1, RouteHazardKind.BrokenRail), new(110f, 1, RouteHazardKind.RockSpur), new(170f, 1, RouteHazardKind.SwingingSack)],
         [new(210f, CritterKind.Rabbit, 1), new(245f, CritterKind.Frog, -1), new(280f, CritterKind.Grasshopper, 1)],
         [.. Line(65f, -1), .. Line(135f, 1), .. Line(300f, -1)]);
 
