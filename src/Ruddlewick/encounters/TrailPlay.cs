@@ -11,7 +11,7 @@ namespace Ruddlewick;
 /// Also holds the contact tests every moving encounter shares: a 5 ms sub-step still lets a fast danger
 /// point skip past the head, so contact is swept.
 /// </summary>
-public sealed class TrailPlay : Component
+public sealed partial class TrailPlay : Component
 {
     public const int PreviewCount = 5;
     public const int CornShown = 24;
@@ -44,8 +44,6 @@ public sealed class TrailPlay : Component
     private const float PushSeconds = 0.85f;
     private const float MaximumDuckToCollect = 0.2f;
 
-    private static readonly Vector3 CatchCenter = new(0f, 0.02f, 0f);
-    private static readonly Vector3 CatchSize = new(0.84f, 1.36f, 0.84f);
     private static readonly string[] KindNames = { "Rabbit", "Frog", "Grasshopper" };
     private static readonly string[] KindTexts = { "RABBIT", "FROG", "GRASSHOPPER" };
     private static readonly AudioCue[] ApproachCues = { AudioCue.RabbitApproach, AudioCue.FrogApproach, AudioCue.GrasshopperApproach };
@@ -102,142 +100,6 @@ public sealed class TrailPlay : Component
     public int Avoided(CritterKind kind) => (uint)kind < 3u ? avoided[(int)kind] : 0;
 
     public int Hits(CritterKind kind) => (uint)kind < 3u ? bumps[(int)kind] : 0;
-
-    // ---- shared contact tests ----
-
-    /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> passes within <paramref name="radius"/> of <paramref name="center"/>.</summary>
-    public static bool Touches(Vector3 a, Vector3 b, Vector3 center, float radius)
-    {
-        var d = b - a;
-        float t = MathUtil.Clamp01(Vector3.Dot(center - a, d) / MathF.Max(d.LengthSquared(), 1e-5f));
-        return Vector3.DistanceSquared(a + d * t, center) <= radius * radius;
-    }
-
-    /// <summary>
-    /// Whether a danger point moving from <paramref name="before"/> to <paramref name="after"/> comes within
-    /// <paramref name="radius"/> of a head moving from <paramref name="previousHead"/> to <paramref name="head"/>
-    /// during the step: the point's path seen from the head.
-    /// </summary>
-    public static bool SweptContact(Vector3 before, Vector3 after, Vector3 previousHead, Vector3 head, float radius) =>
-        Touches(before - previousHead, after - head, Vector3.Zero, radius);
-
-    /// <summary>The critter's offset in its crossing's rail frame: an 8.2 m jump across the track, 1.65 m high.</summary>
-    public static Vector3 HopPosition(float phase, int side) =>
-        new((phase < 0f ? HopReach : HopReach - 2f * HopReach * MathF.Min(phase, 1f)) * side, HopHeight * MathF.Sin(MathF.PI * phase), 0f);
-
-    /// <summary>Whether the rider leans fully toward the lane and is not ducking; the centre lane never counts.</summary>
-    public static bool CanCollect(RunManager run, float lane)
-    {
-        ArgumentNullException.ThrowIfNull(run);
-        var rider = run.rider;
-        if (MathF.Abs(lane) <= 0.1f || rider == null)
-            return false;
-        float toward = lane < 0f ? -rider.LeanAmount : rider.LeanAmount;
-        return toward >= FullLean && rider.DuckAmount < MaximumDuckToCollect;
-    }
-
-    /// <summary>Whether the head centre, moving from <paramref name="before"/> to <paramref name="after"/>, touches a pickup's catch box.</summary>
-    public static bool CollectibleTouches(Vector3 before, Vector3 after, Vector3 position, Quaternion rotation, float radius)
-    {
-        var inverse = Quaternion.Conjugate(rotation);
-        var a = Vector3.Transform(before - position, inverse) - CatchCenter;
-        var b = Vector3.Transform(after - position, inverse) - CatchCenter;
-        var half = (CatchSize + new Vector3(2f * radius)) * 0.5f;
-        if (Inside(a, half) || Inside(b, half))
-            return true;
-        var d = b - a;
-        float length2 = d.LengthSquared();
-        if (length2 <= 1e-10f)
-            return false;
-        float length = MathF.Sqrt(length2);
-        return RayHitsBox(a, d / length, half, out float at) && at <= length;
-    }
-
-    private static bool Inside(Vector3 p, Vector3 half) =>
-        MathF.Abs(p.X) <= half.X && MathF.Abs(p.Y) <= half.Y && MathF.Abs(p.Z) <= half.Z;
-
-    // Slabs: the ray enters the box where it has entered all three pairs of faces.
-    private static bool RayHitsBox(Vector3 origin, Vector3 direction, Vector3 half, out float distance)
-    {
-        float near = 0f, far = float.MaxValue;
-        distance = 0f;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float o = origin[axis], v = direction[axis], h = half[axis];
-            if (MathF.Abs(v) < 1e-12f)
-            {
-                if (o < -h || o > h)
-                    return false;
-                continue;
-            }
-            float t1 = (-h - o) / v, t2 = (h - o) / v;
-            if (t1 > t2)
-                (t1, t2) = (t2, t1);
-            near = MathF.Max(near, t1);
-            far = MathF.Min(far, t2);
-            if (near > far)
-                return false;
-        }
-        distance = near;
-        return true;
-    }
-
-    // ---- the run ----
-
-    /// <summary>Makes the pools and works out every placement once, from the rail's shape at the first call.</summary>
-    public void Initialize()
-    {
-        if (actors != null)
-            return;
-        var rail = run?.rail;
-        if (rail == null)
-            return;
-        int kinds = critterTemplates.Length;
-        actors = new TrailCritter[PreviewCount * kinds];
-        actorShown = new bool[actors.Length];
-        for (int j = 0; j < actors.Length; j++)
-        {
-            var copy = World.Instantiate(critterTemplates[j % kinds].Node, Node);
-            copy.SetActive(false);
-            actors[j] = copy.GetComponent<TrailCritter>()!;
-        }
-        crossings = Pool(crossingTemplate, PreviewCount, "Crossing");
-        snacks = Pool(cornTemplate, CornShown, "Corn");
-
-        cornPositions = new Vector3[corn.Length];
-        cornRotations = new Quaternion[corn.Length];
-        for (int i = 0; i < corn.Length; i++)
-        {
-            rail.Evaluate(corn[i].distance, out var p, out var r);
-            cornPositions[i] = p + Vector3.Transform(new Vector3(corn[i].lane, CornHeight, 0f), r);
-            cornRotations[i] = r;
-        }
-        hopperPositions = new Vector3[hoppers.Length];
-        hopperRotations = new Quaternion[hoppers.Length];
-        watchTexts = new string[hoppers.Length];
-        duckTexts = new string[hoppers.Length];
-        for (int i = 0; i < hoppers.Length; i++)
-        {
-            var h = hoppers[i];
-            rail.Evaluate(h.distance, out hopperPositions[i], out hopperRotations[i]);
-            string name = KindText(h.kind);
-            watchTexts[i] = BeatCount.Append("WATCH THE " + name, h.beat, h.beats);
-            duckTexts[i] = BeatCount.Append(name + "! DUCK NOW", h.beat, h.beats);
-        }
-    }
-
-    private Node[] Pool(Node? template, int count, string name)
-    {
-        if (template == null)
-            return Array.Empty<Node>();
-        var pool = new Node[count];
-        for (int i = 0; i < count; i++)
-        {
-            pool[i] = World.Instantiate(template, Node, name + " " + (i + 1).ToString(CultureInfo.InvariantCulture));
-            pool[i].SetActive(false);
-        }
-        return pool;
-    }
 
     public void ResetPlay()
     {
@@ -424,101 +286,4 @@ public sealed class TrailPlay : Component
 
     private static AudioCue ApproachCue(CritterKind kind) => (uint)kind < 3u ? ApproachCues[(int)kind] : AudioCue.RabbitApproach;
 
-    // ---- the pose pass ----
-
-    protected internal override void LateUpdate() => Sample();
-
-    /// <summary>Poses the corn ahead, the crossing markers and their critters, once per frame.</summary>
-    public void Sample()
-    {
-        var r = run;
-        if (r == null || (r.journey != null && !r.journey.Ready))
-            return;
-        if (!(r.State is RunState.Preparing or RunState.Countdown or RunState.Running) || r.rail == null)
-        {
-            HideAll();
-            return;
-        }
-        Initialize();
-        if (actors == null)
-            return;
-        float at = r.rail.Distance, t = r.RunTime;
-        PoseCorn(at, t);
-        PoseCrossings(at, t);
-    }
-
-    private void PoseCorn(float at, float t)
-    {
-        for (int i = 0; i < snacks.Length; i++)
-        {
-            int b = nextCorn + i;
-            bool shown = b < corn.Length && corn[b].distance < at + CornShownAhead;
-            var snack = snacks[i];
-            snack.SetActive(shown);
-            if (!shown)
-                continue;
-            snack.SetPose(cornPositions[b], cornRotations[b] * MathUtil.Euler(0f, 75f * t + 27f * b, 0f));
-            snack.LocalScale = new Vector3(1f + 0.04f * MathF.Sin(3f * t + b));
-        }
-    }
-
-    private void PoseCrossings(float at, float t)
-    {
-        var critters = actors!;
-        Array.Clear(actorShown);
-        int kinds = critterTemplates.Length;
-        for (int i = 0; i < PreviewCount; i++)
-        {
-            int b = nextHopper + i;
-            bool shown = b < hoppers.Length && hoppers[b].distance < at + CrossingShownAhead;
-            if (i < crossings.Length)
-            {
-                crossings[i].SetActive(shown);
-                if (shown)
-                    crossings[i].SetPose(hopperPositions[b], hopperRotations[b]);
-            }
-            if (!shown || kinds == 0)
-                continue;
-            var h = hoppers[b];
-            int k = (int)h.kind;
-            int j = k + i * kinds;
-            if ((uint)k >= (uint)kinds || j >= critters.Length)
-                continue;
-            actorShown[j] = true;
-            PoseCritter(critters[j], i, b, h, at, t);
-        }
-        for (int j = 0; j < critters.Length; j++)
-            critters[j].Node.SetActive(actorShown[j]);
-    }
-
-    private void PoseCritter(TrailCritter critter, int slot, int b, in HopperSpot h, float at, float t)
-    {
-        var position = hopperPositions[b];
-        var rotation = hopperRotations[b];
-        float hop = MathUtil.Clamp01((at - h.distance + HopWindow) / (2f * HopWindow));
-        var p = position + Vector3.Transform(HopPosition(hop, h.side), rotation);
-        var body = Quaternion.Identity;
-        if (slot == 0 && hit && t - hitTime >= 0f && t - hitTime < PushSeconds)
-        {
-            float a = t - hitTime, push = MathF.Sin(MathF.PI * a / PushSeconds);
-            p += Vector3.Transform(new Vector3(0.8f * push * h.side, 0.5f * push, 0f), rotation);
-            body = MathUtil.Euler(-35f * push, 0f, 12f * push * MathF.Sin(24f * a));
-        }
-        critter.Node.SetPose(p, rotation * MathUtil.Euler(0f, -90f * h.side, 0f));
-        critter.Pose(hop, t, hop <= 0f || hop >= 1f);
-        if (critter.body != null)
-            critter.body.LocalRotation = body;
-    }
-
-    private void HideAll()
-    {
-        if (actors == null)
-            return;
-        foreach (var a in actors)
-            a.Node.SetActive(false);
-        foreach (var c in crossings)
-            c.SetActive(false);
-        foreach (var s in snacks)
-            s.SetActive(false);
-    }
 }
