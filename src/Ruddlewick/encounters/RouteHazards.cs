@@ -48,8 +48,10 @@ public sealed class RouteHazards : Component
     private readonly int[] bumps = new int[3];
     private Node[]? gates;
     private Node?[]? sacks;
-    private RouteHazardSpot[]? textsFor;
+    private RouteHazardSpot[]? preparedFor;
     private string[] warnings = Array.Empty<string>();
+    private Vector3[] spotPositions = Array.Empty<Vector3>();
+    private Quaternion[] spotRotations = Array.Empty<Quaternion>();
     private float contactTime = -100f;
     private int next;
     private bool warned;
@@ -103,7 +105,7 @@ public sealed class RouteHazards : Component
         if (gates != null)
             foreach (var g in gates)
                 g.SetActive(false);
-        PrepareTexts();
+        Prepare();
     }
 
     /// <summary>Tips the cart toward the safe side around a broken rail, pivoting on the wheel it tips toward.</summary>
@@ -145,7 +147,7 @@ public sealed class RouteHazards : Component
         Warning = "";
         if (next >= spots.Length)
             return;
-        PrepareTexts();
+        Prepare();
         var s = spots[next];
         float d = rail.Distance - s.distance;
 
@@ -160,7 +162,7 @@ public sealed class RouteHazards : Component
         }
 
         if (!failed)
-            failed = Fails(r, rail, s, d);
+            failed = Fails(r, s, d);
         if (failed && contactTime < 0f)
         {
             contactTime = t;
@@ -178,15 +180,14 @@ public sealed class RouteHazards : Component
         }
     }
 
-    private bool Fails(RunManager r, RailSplineFollower rail, in RouteHazardSpot s, float d)
+    private bool Fails(RunManager r, in RouteHazardSpot s, float d)
     {
         if (s.kind == RouteHazardKind.BrokenRail)
             return MathF.Abs(d) < BreakWindow
                 && (!RailSupported(r.input?.LeanInput ?? 0f, s.safeSide) || -s.safeSide * CartRoll < TippedRoll);
         if (MathF.Abs(d) >= RockWindow || r.head == null)
             return false;
-        rail.Evaluate(s.distance, out var p, out var q);
-        var local = Vector3.Transform(r.head.Center - p, Quaternion.Conjugate(q));
+        var local = Vector3.Transform(r.head.Center - spotPositions[next], Quaternion.Conjugate(spotRotations[next]));
         return RockTouches(local, r.head.Radius, s.safeSide);
     }
 
@@ -215,18 +216,25 @@ public sealed class RouteHazards : Component
                 (uint)kind < 3u ? KindNames[kind] : s.kind.ToString(), failed ? "True" : "False", distance));
     }
 
-    /// <summary>The warning of every spot, made once per table so the sub-step never formats.</summary>
-    private void PrepareTexts()
+    /// <summary>
+    /// The warning and the rail frame of every spot, made once per table (from the rail's shape then), so the
+    /// sub-step neither formats nor evaluates the rail.
+    /// </summary>
+    private void Prepare()
     {
-        if (ReferenceEquals(textsFor, spots))
+        var rail = run?.rail;
+        if (ReferenceEquals(preparedFor, spots) || rail == null)
             return;
-        textsFor = spots;
+        preparedFor = spots;
         warnings = new string[spots.Length];
+        spotPositions = new Vector3[spots.Length];
+        spotRotations = new Quaternion[spots.Length];
         for (int i = 0; i < spots.Length; i++)
         {
             var s = spots[i];
             string what = (uint)s.kind < 3u ? KindTexts[(int)s.kind] : s.kind.ToString().ToUpperInvariant();
             warnings[i] = BeatCount.Append("LEAN " + (s.safeSide < 0 ? "LEFT" : "RIGHT") + "! " + what, s.beat, s.beats);
+            rail.Evaluate(s.distance, out spotPositions[i], out spotRotations[i]);
         }
     }
 
@@ -236,6 +244,9 @@ public sealed class RouteHazards : Component
     public void Sample()
     {
         var r = run;
+        // While the sectors near the cart load, the gates stay as they are.
+        if (r?.journey is { Ready: false })
+            return;
         if (r == null || !(r.State is RunState.Preparing or RunState.Countdown or RunState.Running) || sackGateTemplate == null || r.rail == null)
         {
             HideGates(0);
@@ -243,6 +254,7 @@ public sealed class RouteHazards : Component
         }
         if (gates == null)
             MakeGates(sackGateTemplate);
+        Prepare();
         float t = r.RunTime, at = r.rail.Distance;
         for (int i = 0; i < PreviewCount; i++)
         {
@@ -253,8 +265,7 @@ public sealed class RouteHazards : Component
             if (!shown)
                 continue;
             var s = spots[n];
-            r.rail.Evaluate(s.distance, out var p, out var q);
-            gate.SetPose(p, q);
+            gate.SetPose(spotPositions[n], spotRotations[n]);
             gate.LocalScale = new Vector3(-s.safeSide, 1f, 1f);
             float back = 0f;
             if (i == 0 && contactTime >= 0f && t - contactTime < SwingSeconds)

@@ -10,11 +10,16 @@ public sealed partial class TrailPlay
     /// <summary>Makes the pools and works out every placement once, from the rail's shape at the first call.</summary>
     public void Initialize()
     {
-        if (actors != null)
-            return;
         var rail = run?.rail;
         if (rail == null)
             return;
+        if (actors != null)
+        {
+            // A table handed over after the first call would run past the placements: place it anew.
+            if (cornPositions.Length != corn.Length || hopperPositions.Length != hoppers.Length)
+                Place(rail);
+            return;
+        }
         int kinds = critterTemplates.Length;
         actors = new TrailCritter[PreviewCount * kinds];
         actorShown = new bool[actors.Length];
@@ -26,7 +31,11 @@ public sealed partial class TrailPlay
         }
         crossings = Pool(crossingTemplate, PreviewCount, "Crossing");
         snacks = Pool(cornTemplate, CornShown, "Corn");
+        Place(rail);
+    }
 
+    private void Place(RailSplineFollower rail)
+    {
         cornPositions = new Vector3[corn.Length];
         cornRotations = new Quaternion[corn.Length];
         for (int i = 0; i < corn.Length; i++)

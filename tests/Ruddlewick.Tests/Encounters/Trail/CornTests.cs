@@ -139,4 +139,17 @@ public class CornTests
         Assert.Equal(0, still.Trail.Collected);
         Assert.Equal(8, still.Trail.CornResolved);
     }
+
+    [Fact]
+    public void ALongerTableHandedOverAfterTheStartIsPlacedAnew()
+    {
+        var (rig, head) = OnTheCob(47f, new CornSpot(50f, Lane));
+        rig.Trail.Advance(0.005f, head.Center);
+        rig.Trail.corn = [new(50f, Lane), new(60f, -Lane), new(70f, Lane)];
+        rig.Rail.SetDistance(60f);
+        head.Node.Position = new Vector3(-Lane, TrailPlay.CornHeight, 60f);
+        rig.PoseRider(-1f, false);
+        rig.Trail.Advance(0.005f, head.Center);
+        Assert.Equal((2, 2), (rig.Trail.Collected, rig.Trail.CornResolved));
+    }
 }
