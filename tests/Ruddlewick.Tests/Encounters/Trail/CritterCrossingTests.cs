@@ -103,6 +103,14 @@ public class CritterCrossingTests
             Assert.Equal(hoppers[i].distance, model.Node.Position.Z, 3);
         }
         Assert.Equal(new[] { 30f, 45f, 60f, 75f, 90f }, rig.Trail.Crossings.Select(c => MathF.Round(c.Position.Z, 3)));
+
+        // Once the first is passed, the sixth comes into view.
+        rig.Ride();
+        rig.Run.invulnerable = true;
+        rig.RideTo(38.5f);
+        Assert.Equal(1, rig.Trail.NextHopper);
+        Assert.Contains(105f, rig.Trail.Crossings.Where(c => c.ActiveSelf).Select(c => MathF.Round(c.Position.Z, 3)));
+        Assert.DoesNotContain(30f, rig.Trail.Crossings.Where(c => c.ActiveSelf).Select(c => MathF.Round(c.Position.Z, 3)));
     }
 
     [Fact]
