@@ -3,12 +3,12 @@ namespace Ruddlewick.Desktop.Tests;
 public class SceneCatalogTests
 {
     [Fact]
-    public void TheCastleRideIsWhereTheGameStarts()
+    public void TheGrandJourneyIsWhereTheGameStarts()
     {
         var catalog = SceneCatalog.Standard();
         Assert.Equal("grand-journey", catalog.Default.Name);
         Assert.Same(catalog.Default, catalog.Find(null));
-        Assert.Equal(new[] { "grand-journey", "castle-ride", "test", "orientation" }, catalog.Names);
+        Assert.Equal(new[] { "grand-journey", "castle-ride", "test", "orientation", "trail-showcase" }, catalog.Names);
         foreach (var scene in catalog.Scenes)
         {
             Assert.Same(scene, catalog.Find(scene.Name));

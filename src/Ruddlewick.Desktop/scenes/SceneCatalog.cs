@@ -18,7 +18,7 @@ public sealed class SceneCatalog
 
     /// <summary>The game's scenes, the grand journey first.</summary>
     public static SceneCatalog Standard() =>
-        new(new GrandJourneySetup(), new CastleRideSetup(), new TestSceneSetup(), new OrientationSceneSetup());
+        new(new GrandJourneySetup(), new CastleRideSetup(), new TestSceneSetup(), new OrientationSceneSetup(), new TrailShowcaseSetup());
 
     public IReadOnlyList<ISceneSetup> Scenes => scenes;
     public ISceneSetup Default => scenes[0];

@@ -167,7 +167,7 @@ public sealed class AudioManager : Component
             return;
         RailSplineFollower? rail = r.rail;
         float forwardY = rail?.cart != null ? rail.cart.Forward.Y : 0f;
-        var reading = new RideReading(r.State, r.IsPaused, rail?.Distance ?? 0f, rail?.Speed ?? 0f, forwardY, null);
+        var reading = new RideReading(r.State, r.IsPaused, rail?.Distance ?? 0f, rail?.Speed ?? 0f, forwardY, r.routeHazards?.CartRoll);
         Step(reading, World.Time.RealFrameTime);
     }
 

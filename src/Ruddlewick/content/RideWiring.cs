@@ -83,6 +83,47 @@ public sealed class RideWiring
         return director;
     }
 
+    /// <summary>The broken rails, rock spurs and sacks of the ride, on a node of their own that holds the sack gates.</summary>
+    public RouteHazards AddRouteHazards(IReadOnlyList<RouteHazardSpot> spots, Node? sackGateTemplate) =>
+        AddRouteHazards(Run, spots, sackGateTemplate);
+
+    /// <summary>The same, on a ride already built; inside a build scope, before the run controller wakes.</summary>
+    public static RouteHazards AddRouteHazards(RunManager run, IReadOnlyList<RouteHazardSpot> spots, Node? sackGateTemplate)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        ArgumentNullException.ThrowIfNull(spots);
+        var hazards = run.World.CreateNode("Route hazards", run.Node.Parent).AddComponent<RouteHazards>();
+        hazards.run = run;
+        hazards.spots = spots.ToArray();
+        hazards.sackGateTemplate = sackGateTemplate;
+        run.routeHazards = hazards;
+        return hazards;
+    }
+
+    /// <summary>The critter crossings and corn of the ride, on a node of their own that holds their pooled models.</summary>
+    public TrailPlay AddTrailPlay(IReadOnlyList<HopperSpot> hoppers, IReadOnlyList<CornSpot> corn, IReadOnlyList<TrailCritter> critterTemplates,
+        Node? cornTemplate, Node? crossingTemplate) =>
+        AddTrailPlay(Run, hoppers, corn, critterTemplates, cornTemplate, crossingTemplate);
+
+    /// <summary>The same, on a ride already built; inside a build scope, before the run controller wakes.</summary>
+    public static TrailPlay AddTrailPlay(RunManager run, IReadOnlyList<HopperSpot> hoppers, IReadOnlyList<CornSpot> corn,
+        IReadOnlyList<TrailCritter> critterTemplates, Node? cornTemplate, Node? crossingTemplate)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        ArgumentNullException.ThrowIfNull(hoppers);
+        ArgumentNullException.ThrowIfNull(corn);
+        ArgumentNullException.ThrowIfNull(critterTemplates);
+        var trail = run.World.CreateNode("Trail play", run.Node.Parent).AddComponent<TrailPlay>();
+        trail.run = run;
+        trail.hoppers = hoppers.ToArray();
+        trail.corn = corn.ToArray();
+        trail.critterTemplates = critterTemplates.ToArray();
+        trail.cornTemplate = cornTemplate;
+        trail.crossingTemplate = crossingTemplate;
+        run.trailPlay = trail;
+        return trail;
+    }
+
     public DemoUI AddInterface(Node root)
     {
         var ui = Engine.World.CreateNode("Interface", root).AddComponent<DemoUI>();

@@ -15,9 +15,12 @@ public sealed partial class RunManager
         chapterArrival?.Advance();
         float v = speed!.Tick(Progress, dt, rail.cart.Forward.Y);
         MoveCart(v, dt);
+        routeHazards?.PoseCart(input.LeanInput, dt);
         bool ducking = TickDuck(dt);
         rider!.Apply(input.LeanInput, RunTime, dt, v, score!.Bonks, false, ducking);
         if (!AdvanceAttacks(v, previousHead)) return;
+        trailPlay?.Advance(dt, previousHead);
+        routeHazards?.Advance(dt);
         if (State != RunState.Running) return;
         World.SyncVolumes();
         if (!SampleObstacles(previousHead)) return;
@@ -89,7 +92,9 @@ public sealed partial class RunManager
         ConfigureEncounters();
         ResetAttacks();
         score!.ResetScore();
+        trailPlay?.ResetPlay();
         chapterArrival?.ResetPlay();
+        routeHazards?.ResetPlay();
         speed!.ResetSpeed();
         rail!.SetDistance(0f);
         rail.Speed = 0f;

@@ -16,6 +16,8 @@ public sealed partial class RunManager : Component, IEncounterReports
     public GameTuning? tuning;
     public ExpeditionJourney? journey;
     public ChapterArrival? chapterArrival;
+    public TrailPlay? trailPlay;
+    public RouteHazards? routeHazards;
     public RailSplineFollower? rail;
     public SpeedController? speed;
     public TiltInputProvider? input;

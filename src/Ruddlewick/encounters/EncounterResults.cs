@@ -45,8 +45,44 @@ public static class EncounterResults
             return 0;
         if (index < FirstCritter)
             return CountAttacks(run, (FairyTaleKind)index, column);
-        // Trail critters (4..6) and route hazards (7..9): a ride without their component counts nothing.
-        return 0;
+        // A ride without the trail's or the hazards' component counts nothing of theirs.
+        if (index < FirstHazard)
+            return run.trailPlay is { } trail ? CountCritters(trail, (CritterKind)(index - FirstCritter), column) : 0;
+        return run.routeHazards is { } hazards ? CountHazards(hazards, (RouteHazardKind)(index - FirstHazard), column) : 0;
+    }
+
+    private static int CountCritters(TrailPlay trail, CritterKind kind, Column column)
+    {
+        switch (column)
+        {
+            case Column.Avoided:
+                return trail.Avoided(kind);
+            case Column.Hits:
+                return trail.Hits(kind);
+        }
+        int n = 0;
+        var hoppers = trail.hoppers;
+        for (int i = 0; i < hoppers.Length; i++)
+            if (hoppers[i].kind == kind)
+                n++;
+        return n;
+    }
+
+    private static int CountHazards(RouteHazards hazards, RouteHazardKind kind, Column column)
+    {
+        switch (column)
+        {
+            case Column.Avoided:
+                return hazards.Avoided(kind);
+            case Column.Hits:
+                return hazards.Hits(kind);
+        }
+        int n = 0;
+        var spots = hazards.spots;
+        for (int i = 0; i < spots.Length; i++)
+            if (spots[i].kind == kind)
+                n++;
+        return n;
     }
 
     // A hit counts from the moment of contact; a clear only once the strike has ended untouched.

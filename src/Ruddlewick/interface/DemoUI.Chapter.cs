@@ -25,7 +25,8 @@ public sealed partial class DemoUI
         var arrival = r.chapterArrival;
         age = arrival != null ? r.RunTime - arrival.EnteredAt : -1f;
         return arrival != null && r.State == RunState.Running && !r.IsPaused
-            && age >= 0f && age < ChapterToastSeconds && r.CurrentAttack == null;
+            && age >= 0f && age < ChapterToastSeconds && r.CurrentAttack == null
+            && (r.trailPlay?.Warning ?? "").Length == 0 && (r.routeHazards?.Warning ?? "").Length == 0;
     }
 
     private void DrawChapterToast(float w, float age)

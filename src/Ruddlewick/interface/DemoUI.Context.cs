@@ -80,7 +80,21 @@ public sealed partial class DemoUI
             return WatchText(attack.actor?.kind ?? FairyTaleKind.Dragon);
         }
 
-        // Route hazards and trail critters have no component in this ride: their warnings and feedback are empty.
+        // A ride without route hazards or trail play has no warning and no feedback from them.
+        string rail = r.routeHazards?.Warning ?? "";
+        if (rail.Length > 0)
+        {
+            kicker = "RAIL AHEAD";
+            urgent = true;
+            return rail;
+        }
+        string hopper = r.trailPlay?.Warning ?? "";
+        if (hopper.Length > 0)
+        {
+            kicker = "HOPPER AHEAD";
+            urgent = true;
+            return hopper;
+        }
         string tutorial = r.TutorialText();
         if (tutorial.Length > 0)
         {
@@ -92,6 +106,14 @@ public sealed partial class DemoUI
         {
             kicker = "RIDE UPDATE";
             return r.Announcement;
+        }
+        string feedback = r.routeHazards?.Feedback ?? "";
+        if (feedback.Length == 0)
+            feedback = r.trailPlay?.Feedback ?? "";
+        if (feedback.Length > 0)
+        {
+            kicker = "NICE WORK";
+            return feedback;
         }
         if (r.RunTime < 4.4f)
         {

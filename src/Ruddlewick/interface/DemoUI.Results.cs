@@ -12,6 +12,7 @@ public sealed partial class DemoUI
     private readonly CachedText<int> scoreText = new();
     private readonly CachedText<int> timeText = new();
     private readonly CachedText<int> finishBonusText = new();
+    private readonly CachedText<int> cornText = new();
     private readonly CachedText<float> journeyText = new();
     private readonly CachedText<int>[] avoidedTexts = NewCounts();
     private readonly CachedText<int>[] hitTexts = NewCounts();
@@ -25,8 +26,12 @@ public sealed partial class DemoUI
         : avoided > 0 ? ResultCardPlate.Blue
         : ResultCardPlate.RoyalRed;
 
-    /// <summary>The points of the run: the score keeper's.</summary>
-    public int TotalScore() => run!.score?.Score ?? 0;
+    /// <summary>The points of the run: the score keeper's, the trail's bonus and 50 per route hazard cleared.</summary>
+    public int TotalScore()
+    {
+        var r = run!;
+        return (r.score?.Score ?? 0) + (r.trailPlay?.BonusPoints ?? 0) + (r.routeHazards?.BonusPoints ?? 0);
+    }
 
     /// <summary>The line under the stats: the finish bonus for a won run, else how far the ride got.</summary>
     public string BonusLine()
@@ -58,8 +63,7 @@ public sealed partial class DemoUI
             scoreText.Get(TotalScore(), static s => s.ToString("N0", CultureInfo.InvariantCulture)));
         // The ride holds no royal treasure: nothing collected of nothing placed.
         DrawResultStat(lx + (sw + 10f), 505, sw, "GEMS", "0 / 0");
-        // The ride holds no trail play: no corn to collect.
-        DrawResultStat(lx + 2f * (sw + 10f), 505, sw, "CORN", "0");
+        DrawResultStat(lx + 2f * (sw + 10f), 505, sw, "CORN", cornText.Get(r.trailPlay?.Collected ?? 0, Digits));
         DrawResultStat(lx + 3f * (sw + 10f), 505, sw, "TIME", timeText.Get(WholeSeconds(r.RunTime), static s =>
             TimeSpan.FromSeconds(s).ToString(@"mm\:ss", CultureInfo.InvariantCulture)));
 
