@@ -24,7 +24,7 @@ public sealed class RunTexts
     {
         foreach (var o in obstacles)
         {
-            if (!o.IsActiveAndEnabled || !o.tutorial || o.Resolved)
+            if (!o.tutorial || o.Resolved || !o.IsActiveAndEnabled)
                 continue;
             float z = cart.InverseTransformPoint(o.Node.Position).Z;
             if (z > -1f && z < 24f)

@@ -42,7 +42,7 @@ public sealed class Obstacle : Component
     /// <summary>One sub-step: static overlap tests at the head's new centre, and the plane crossing since the last one.</summary>
     public void Sample(DuckHeadHitbox head, Vector3 previousCenter, IEncounterReports run)
     {
-        if (!IsActiveAndEnabled || Resolved)
+        if (Resolved || !IsActiveAndEnabled)
             return;
         var c = head.Center;
         if (Vector3.DistanceSquared(c, Node.Position) > TestRangeSquared)
