@@ -124,6 +124,19 @@ public sealed class RideWiring
         return trail;
     }
 
+    /// <summary>The seeing-stars birds on the cart; from now on every hit on the rider goes through them.</summary>
+    public ComicImpact AddComicImpact(int birds = 5)
+    {
+        var parts = BirdOrbitModel.Build(Engine.World, Rider.Node, birds);
+        var impact = RunNode.AddComponent<ComicImpact>();
+        impact.run = Run;
+        impact.orbit = parts.Orbit;
+        impact.birds = parts.Birds;
+        impact.wings = parts.Wings;
+        Run.comicImpact = impact;
+        return impact;
+    }
+
     public DemoUI AddInterface(Node root)
     {
         var ui = Engine.World.CreateNode("Interface", root).AddComponent<DemoUI>();

@@ -22,7 +22,11 @@ public sealed partial class RunManager
 
     public void RegisterHit()
     {
-        if (State != RunState.Running || IsPaused || invulnerable)
+        if (State != RunState.Running || IsPaused)
+            return;
+        // The seeing-stars effect takes the hit over: its own grace period, sound and damage.
+        if (comicImpact != null) { comicImpact.Contact(); return; }
+        if (invulnerable)
             return;
         score!.Hit();
         rider!.Bonk();

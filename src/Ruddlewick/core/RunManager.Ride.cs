@@ -92,6 +92,7 @@ public sealed partial class RunManager
         ConfigureEncounters();
         ResetAttacks();
         score!.ResetScore();
+        comicImpact?.ResetImpact();
         trailPlay?.ResetPlay();
         chapterArrival?.ResetPlay();
         routeHazards?.ResetPlay();

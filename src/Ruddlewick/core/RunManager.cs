@@ -27,6 +27,7 @@ public sealed partial class RunManager : Component, IEncounterReports
     public ChaseCamera? chase;
     public AudioManager? audioManager;
     public MusicDirector? music;
+    public ComicImpact? comicImpact;
     public List<Obstacle> obstacles = new();
     public FinishTrigger? finish;
     public bool invulnerable;
@@ -80,6 +81,7 @@ public sealed partial class RunManager : Component, IEncounterReports
         State = RunState.MainMenu;
         StateTime = 0f;
         SetSleep(SleepTimeout.SystemSetting);
+        if (Node.GetComponent<RideAtmosphere>() == null) Node.AddComponent<RideAtmosphere>().run = this;
     }
 
     // A ride missing one of these cannot run at all; say which at start-up instead of riding without it.
