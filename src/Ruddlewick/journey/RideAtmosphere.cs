@@ -41,6 +41,7 @@ public sealed class RideAtmosphere : Component
     public Material? LeafMaterial => material;
     public Node? Pool => pool;
     internal IReadOnlyList<Node> Leaves => leaves;
+    internal float BirthOf(int slot) => births[slot];
 
     /// <summary>Outside the station's covered hall (|x| &lt;= 20, 35 &lt;= z &lt;= 117).</summary>
     public static bool IsOutdoors(Vector3 p) => MathF.Abs(p.X) > 20f || p.Z < 35f || p.Z > 117f;
