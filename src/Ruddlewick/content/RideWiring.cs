@@ -137,6 +137,16 @@ public sealed class RideWiring
         return impact;
     }
 
+    /// <summary>The torches of the tunnels, with their pooled lights, on a node of their own.</summary>
+    public TunnelTorches AddTunnelTorches(Node parent, IReadOnlyList<TorchSocket> sockets)
+    {
+        ArgumentNullException.ThrowIfNull(sockets);
+        var torches = Engine.World.CreateNode("Torch lights", parent).AddComponent<TunnelTorches>();
+        torches.run = Run;
+        torches.sockets = sockets.ToArray();
+        return torches;
+    }
+
     public DemoUI AddInterface(Node root)
     {
         var ui = Engine.World.CreateNode("Interface", root).AddComponent<DemoUI>();
