@@ -8,7 +8,7 @@ public class RideAtmosphereTests
     [Fact]
     public void TheRunControllerAddsOnePoolOfLeavesSharingAGoldenInstancedMaterial()
     {
-        var rig = new LeafRig(10f);
+        var rig = new AtmosphereRig(10f);
         rig.Frames(1);
         var pool = rig.Leaves.Pool!;
         Assert.Equal(RideAtmosphere.PoolName, pool.Name);
@@ -60,7 +60,7 @@ public class RideAtmosphereTests
     [InlineData(16.1f, 0.25f, true)]
     public void LeavesComeOnlyAboveSixteenMetresASecondAtMostOnePerFrame(float speed, float dt, bool emits)
     {
-        var rig = new LeafRig(speed);
+        var rig = new AtmosphereRig(speed);
         rig.Ride();
         var births = Enumerable.Range(0, RideAtmosphere.Capacity).Select(rig.Leaves.BirthOf).ToArray();
         var times = new List<float>();
@@ -88,7 +88,7 @@ public class RideAtmosphereTests
     public void ALeafThatDriftsIntoTheStationHallIsHiddenAtOnce()
     {
         // The rail runs 25 m left of the hall's axis: the cart is outdoors, its right-hand leaves blow into the hall.
-        var rig = new LeafRig(18f, railX: -25f);
+        var rig = new AtmosphereRig(18f, railX: -25f);
         rig.Ride();
         int hiddenEarly = 0;
         var wasOut = new bool[RideAtmosphere.Capacity];
@@ -127,7 +127,7 @@ public class RideAtmosphereTests
     [Fact]
     public void NoLeavesComeInATunnelButThoseOutDriftOn()
     {
-        var rig = new LeafRig(20f, tunnels: new Vector2(60f, 500f));
+        var rig = new AtmosphereRig(20f, tunnels: [new Vector2(60f, 500f)]);
         rig.Ride();
         while (rig.Run.rail!.Distance < 60f)
             rig.Frames(1);
@@ -147,7 +147,7 @@ public class RideAtmosphereTests
     [Fact]
     public void EveryRunBlowsTheSameLeaves()
     {
-        var rig = new LeafRig(20f);
+        var rig = new AtmosphereRig(20f);
         rig.Ride();
         var first = rig.Emissions(180);
         rig.Ride();
@@ -161,7 +161,7 @@ public class RideAtmosphereTests
     [Fact]
     public void LeavesAreClearedWhenTheRunStopsAndHoldWhilePaused()
     {
-        var rig = new LeafRig(20f);
+        var rig = new AtmosphereRig(20f);
         rig.Ride();
         rig.Frames(60);
         Assert.True(rig.Leaves.VisibleLeaves > 0);

@@ -6,30 +6,36 @@ namespace Ruddlewick.Tests.Journey.Atmosphere;
 
 /// <summary>
 /// A ride at one steady speed on a straight rail along +z at world x = <paramref name="railX"/> (rail
-/// distance d is world z = d), optionally with a journey that has the given tunnels and no sectors.
+/// distance d is world z = d), with the festival on a node of its own, and optionally a journey that
+/// has the given chapters and tunnels and no sectors.
 /// </summary>
-internal sealed class LeafRig
+internal sealed class AtmosphereRig
 {
     public const float Dt = 1f / 60f;
 
     public readonly Engine Engine = Engine.Headless();
     public readonly RunManager Run;
     public readonly RideAtmosphere Leaves;
+    public readonly FestivalAtmosphere Festival;
 
-    public LeafRig(float speed, float railX = -60f, float length = 600f, params Vector2[] tunnels)
+    public AtmosphereRig(float speed, float railX = -60f, float length = 600f, Vector2[]? tunnels = null, float[]? chapters = null)
     {
+        tunnels ??= [];
         var tuning = new GameTuning { speed = new SpeedCurve((0f, speed), (1f, speed)) };
         var knots = Enumerable.Range(0, 11).Select(i => new SplineKnot(new Vector3(railX, 0f, length * i / 10f), Vector3.UnitY)).ToList();
         using (Engine.World.BeginBuild())
         {
             Run = StraightRide.Wire(Engine, length, tuning, knots: knots).Run;
-            if (tunnels.Length > 0)
+            if (tunnels.Length > 0 || chapters != null)
             {
                 var journey = Engine.World.CreateNode("journey").AddComponent<ExpeditionJourney>();
                 journey.run = Run;
                 journey.tunnels = tunnels;
+                journey.chapters = (chapters ?? []).Select((start, i) => new JourneyChapter($"chapter {i + 1}", start)).ToArray();
                 Run.journey = journey;
             }
+            Festival = Engine.World.CreateNode("festival").AddComponent<FestivalAtmosphere>();
+            Festival.run = Run;
         }
         Leaves = Run.Node.GetComponent<RideAtmosphere>()!;
     }
@@ -40,6 +46,16 @@ internal sealed class LeafRig
     {
         for (int i = 0; i < n; i++)
             Engine.World.Step(dt);
+    }
+
+    public FogSettings Fog => Engine.World.Render.Settings.Fog;
+
+    /// <summary>Frames until the cart has passed a rail distance.</summary>
+    public void RideTo(float distance)
+    {
+        for (int i = 0; i < 100000 && Run.rail!.Distance < distance; i++)
+            Frames(1);
+        Assert.True(Run.rail!.Distance >= distance);
     }
 
     public void Ride()
