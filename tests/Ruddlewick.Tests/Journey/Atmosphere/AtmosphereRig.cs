@@ -14,6 +14,7 @@ internal sealed class AtmosphereRig
     public const float Dt = 1f / 60f;
 
     public readonly Engine Engine = Engine.Headless();
+    public readonly RideWiring Wiring;
     public readonly RunManager Run;
     public readonly RideAtmosphere Leaves;
     public readonly FestivalAtmosphere Festival;
@@ -25,7 +26,8 @@ internal sealed class AtmosphereRig
         var knots = Enumerable.Range(0, 11).Select(i => new SplineKnot(new Vector3(railX, 0f, length * i / 10f), Vector3.UnitY)).ToList();
         using (Engine.World.BeginBuild())
         {
-            Run = StraightRide.Wire(Engine, length, tuning, knots: knots).Run;
+            Wiring = StraightRide.Wire(Engine, length, tuning, knots: knots);
+            Run = Wiring.Run;
             if (tunnels.Length > 0 || chapters != null)
             {
                 var journey = Engine.World.CreateNode("journey").AddComponent<ExpeditionJourney>();
