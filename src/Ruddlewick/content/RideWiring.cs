@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ruddlewick.Platform;
 
 namespace Ruddlewick;
@@ -145,6 +146,35 @@ public sealed class RideWiring
         torches.run = Run;
         torches.sockets = sockets.ToArray();
         return torches;
+    }
+
+    /// <summary>
+    /// The mist and the festival: townsfolk lining both sides of the rail before the finish (the left bank
+    /// longer, the right one kept back behind the welcome), fireworks over the castle beyond it.
+    /// </summary>
+    public FestivalAtmosphere AddFestival(Node root, RailPlacer placer, float finishDistance)
+    {
+        ArgumentNullException.ThrowIfNull(placer);
+        var world = Engine.World;
+        var festivalNode = world.CreateNode("Festival", root);
+        var spots = new List<(Vector3, Quaternion)>();
+        void Line(float from, float to, float step, float offset)
+        {
+            for (float d = from; d <= to; d += step)
+                spots.Add((placer.OnGround(new RailPlacement(finishDistance + d, offset, 0f)), placer.Facing(finishDistance + d, offset < 0f ? 90f : -90f)));
+        }
+        Line(-26f, -6f, 2.6f, -6.2f);
+        Line(-24.7f, -8f, 3.4f, -7.9f);
+        Line(-34f, -22f, 2.8f, 6.2f);
+        var crowd = CastleCrowdModel.Build(world, festivalNode, spots);
+        var fireworks = FireworksModel.Build(world, festivalNode);
+        fireworks.Celebration.SetPose(placer.OnRail(new RailPlacement(finishDistance + 32f, 0f, 14f)), placer.Facing(finishDistance + 32f, 0f));
+        var festival = festivalNode.AddComponent<FestivalAtmosphere>();
+        festival.run = Run;
+        festival.crowdArms = crowd.Arms;
+        festival.sparks = fireworks.Sparks;
+        festival.celebration = fireworks.Celebration;
+        return festival;
     }
 
     public DemoUI AddInterface(Node root)
