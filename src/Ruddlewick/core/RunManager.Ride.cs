@@ -14,10 +14,12 @@ public sealed partial class RunManager
         RunTime += dt;
         chapterArrival?.Advance();
         float v = speed!.Tick(Progress, dt, rail.cart.Forward.Y);
+        if (royalWelcome != null) v = royalWelcome.ArrivalSpeed(rail.Distance, v);
         MoveCart(v, dt);
         bool ducking = TickDuck(dt);
         rider!.Apply(input.LeanInput, RunTime, dt, v, score!.Bonks, false, ducking);
         if (!AdvanceAttacks(v, previousHead)) return;
+        treasure?.Advance(previousHead);
         if (State != RunState.Running) return;
         World.SyncVolumes();
         if (!SampleObstacles(previousHead)) return;
@@ -89,6 +91,7 @@ public sealed partial class RunManager
         ConfigureEncounters();
         ResetAttacks();
         score!.ResetScore();
+        treasure?.ResetPlay();
         chapterArrival?.ResetPlay();
         speed!.ResetSpeed();
         rail!.SetDistance(0f);
