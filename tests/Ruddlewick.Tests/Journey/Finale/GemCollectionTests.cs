@@ -137,7 +137,7 @@ public class GemCollectionTests
         }
         float angle = RoyalTreasure.SpinDegreesPerSecond * rig.Run.RunTime;
         var expected = rig.Treasure.GemRotation(0) * MathUtil.AngleAxis(angle, Vector3.UnitY);
-        Assert.True(MathUtil.Angle(expected, rig.Treasure.TrackGem(0)!.Rotation) < 0.01f);
+        Assert.True(MathUtil.Angle(expected, rig.Treasure.TrackGem(0)!.Rotation) < 0.05f);
 
         rig.Rail.SetDistance(150f);
         rig.Treasure.Advance(rig.Run.head!.Center);

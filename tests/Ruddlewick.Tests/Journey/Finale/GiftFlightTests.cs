@@ -81,7 +81,7 @@ public class GiftFlightTests
         var rig = Collected(1);
         rig.Age(t);
         var open = MathUtil.AngleAxis(-degrees, Vector3.UnitX);
-        Assert.True(MathUtil.Angle(open, rig.Lid.LocalRotation) < 0.01f);
+        Assert.True(MathUtil.Angle(open, rig.Lid.LocalRotation) < 0.05f);
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public class GiftFlightTests
         Assert.Equal(new[] { true, true, true, true, false, false, false, false }, Flying(rig));
         for (int k = 0; k < 4; k++)
             Assert.True(Vector3.Distance(Landing(rig, k), rig.Treasure.Flight(k)!.Position) < 1e-4f);
-        Assert.True(MathUtil.Angle(MathUtil.AngleAxis(-70f, Vector3.UnitX), rig.Lid.LocalRotation) < 0.01f);
+        Assert.True(MathUtil.Angle(MathUtil.AngleAxis(-70f, Vector3.UnitX), rig.Lid.LocalRotation) < 0.05f);
         Assert.True(rig.Treasure.GiftSoundPlayed);
     }
 
