@@ -28,9 +28,10 @@ internal sealed class FinaleRig
     public readonly Node[] Confetti = new Node[4];
 
     /// <param name="welcome">Without it the ride ends in the plain 1.5 s finish.</param>
-    public FinaleRig(IReadOnlyList<CornSpot> gems, bool welcome = true, GameTuning? tuning = null)
+    /// <param name="painter">With it, the interface draws into it through the fixed-width measurer.</param>
+    public FinaleRig(IReadOnlyList<CornSpot> gems, bool welcome = true, GameTuning? tuning = null, RecordingPainter? painter = null)
     {
-        Engine = Engine.Headless();
+        Engine = painter == null ? Engine.Headless() : WithPainter(painter);
         Engine.Input.KeyboardPresent = true;
         var w = Engine.World;
         using (w.BeginBuild())
@@ -52,7 +53,24 @@ internal sealed class FinaleRig
             Treasure.giftTarget = Target;
             if (welcome)
                 Welcome = AddWelcome(w);
+            if (painter != null)
+                Interface = Wiring.AddInterface(w.CreateNode("interface root"));
         }
+    }
+
+    /// <summary>The interface, when the rig was made with a painter.</summary>
+    public readonly DemoUI? Interface;
+
+    private static Engine WithPainter(RecordingPainter painter)
+    {
+        var log = new GameLog(true);
+        var screen = new ScreenInfo();
+        var input = new InputState(screen);
+        var app = new AppServices(screen, new Ruddlewick.Tests.Interface.RecordingBrowser(), log.Warning, true);
+        var engine = new Engine(new World(), screen, input, new Ruddlewick.Platform.Gui(input), new AudioMixer(), app, log,
+            PreferencesStore.InMemory());
+        engine.Gui.Painter = painter;
+        return engine;
     }
 
     private RoyalWelcome AddWelcome(World w)
