@@ -11,10 +11,8 @@ public sealed partial class DemoUI
     /// <summary>Who speaks when a greeting names nobody before a colon.</summary>
     public const string DefaultSpeaker = "ROYAL WELCOME";
 
-    private string? greetingSource;
-    private string greetingSpeaker = DefaultSpeaker;
-    private string greetingText = "";
-    private float greetingHeight;
+    private readonly GreetingLines greetings = new();
+    private Func<string, float>? measureGreeting;
 
     private void DrawFinale(float w, float h, RoyalWelcome welcome)
     {
@@ -30,22 +28,13 @@ public sealed partial class DemoUI
 
     private void DrawRoyalGreeting(float w, float h, string greeting)
     {
-        RefreshGreeting(greeting);
-        float banner = greetingHeight + 58f;
+        measureGreeting ??= text => MathF.Max(MathF.Ceiling(G.CalcHeight(S.royalDialogue, text, 852f)), 34f);
+        greetings.Get(greeting, measureGreeting, out var speaker, out var text, out float th);
+        float banner = th + 58f;
         float x = w / 2 - 450, y = h - banner - 82;
         K.RoyalBanner(new ScreenRect(x, y, 900, banner), true);
-        Label(x + 30, y + 13, 840, 22, greetingSpeaker, S.royalSpeaker);
-        Label(x + 24, y + 37, 852, greetingHeight, greetingText, S.royalDialogue);
-    }
-
-    // The greeting changes three times in a finale: it is split and measured only then.
-    private void RefreshGreeting(string greeting)
-    {
-        if (greetingSource != null && ReferenceEquals(greeting, greetingSource))
-            return;
-        greetingSource = greeting;
-        (greetingSpeaker, greetingText) = SplitGreeting(greeting);
-        greetingHeight = MathF.Max(MathF.Ceiling(G.CalcHeight(S.royalDialogue, greetingText, 852f)), 34f);
+        Label(x + 30, y + 13, 840, 22, speaker, S.royalSpeaker);
+        Label(x + 24, y + 37, 852, th, text, S.royalDialogue);
     }
 
     /// <summary>The speaker before the first colon and the words after it; a greeting without one is spoken by the welcome itself.</summary>

@@ -25,7 +25,7 @@ public sealed partial class DemoUI
     private string chapterTitle = "";
     private string chapterStage = "";
     private readonly CachedText<(float, float, float, float, float, float)> railLine = new();
-    private readonly CachedText<(int, int)> gemCount = new();
+    private readonly GemCountText gemCount = new();
 
     private void DrawGameplayHud(float w, float h, RunState state, float statusX)
     {
@@ -93,8 +93,7 @@ public sealed partial class DemoUI
     public string GemCount()
     {
         var t = run!.treasure;
-        return gemCount.Get((t?.Collected ?? 0, t?.gems.Length ?? 0), static v =>
-            string.Format(CultureInfo.InvariantCulture, "{0} / {1}", v.Item1, v.Item2));
+        return gemCount.Get(t?.Collected ?? 0, t?.gems.Length ?? 0);
     }
 
     private void DrawHearts(float x, float pw)
