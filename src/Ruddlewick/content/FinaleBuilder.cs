@@ -5,8 +5,8 @@ namespace Ruddlewick;
 
 /// <summary>
 /// Stages the castle finale around the cart standing at the finish, and lays out the royal gems: the king,
-/// the queen and the princess to the right of the rail where the duck hops off and bows, the gift chest
-/// between them, the confetti over them, the four camera marks and the welcome's node turned so its
+/// the queen and the princess in a row to the right of the rail, facing the camera and the duck as it hops
+/// off and bows before the gift chest, the confetti over them all, the four camera marks and the welcome's node turned so its
 /// close-up frames the duck and the family with the castle behind. Every place is given in the frame of
 /// the cart at the finish (x right, z forward along the rail), so any scene can call it inside its build
 /// scope with its own rail.
@@ -16,16 +16,16 @@ public static class FinaleBuilder
     public const int ConfettiPieces = 36;
 
     // Where the family stands and what the camera marks look at, metres in the cart's frame at the finish.
-    private static readonly Vector2 KingAt = new(8.3f, -3.7f);
-    private static readonly Vector2 QueenAt = new(8.7f, -1.4f);
-    private static readonly Vector2 PrincessAt = new(7.8f, 0.9f);
-    private static readonly Vector2 ChestAt = new(6.4f, -0.9f);
+    private static readonly Vector2 KingAt = new(11f, 1f);
+    private static readonly Vector2 QueenAt = new(9.1f, 1.6f);
+    private static readonly Vector2 PrincessAt = new(7.2f, 1.2f);
+    private static readonly Vector2 ChestAt = new(5.6f, -1.2f);
     private static readonly Vector2 FamilyLooksAt = new(2.5f, -9f);
-    private static readonly Vector3 StageAt = new(4.1f, 0f, -5.3f);
+    private static readonly Vector3 StageAt = new(5f, 0f, -4.5f);
     private const float StageYaw = -60f;
-    private static readonly Vector3 ConfettiAt = new(6.3f, 0f, -5.2f);
-    private static readonly Vector3 FullCameraAt = new(-3.5f, 7f, -19f);
-    private static readonly Vector3 FullFocusAt = new(4.4f, 2f, -0.8f);
+    private static readonly Vector3 ConfettiAt = new(7.3f, 0f, -3.5f);
+    private static readonly Vector3 FullCameraAt = new(0.5f, 6.5f, -19.5f);
+    private static readonly Vector3 FullFocusAt = new(6.2f, 1.8f, -0.3f);
     private static readonly Vector3 ResultsCameraAt = new(-9f, 11f, -30f);
     private static readonly Vector3 ResultsFocusAt = new(5f, 6f, 14f);
 
