@@ -19,7 +19,7 @@ public static class FinaleBuilder
     private static readonly Vector2 KingAt = new(11f, 1f);
     private static readonly Vector2 QueenAt = new(9.1f, 1.6f);
     private static readonly Vector2 PrincessAt = new(7.2f, 1.2f);
-    private static readonly Vector2 ChestAt = new(5.6f, -1.2f);
+    private static readonly Vector2 ChestAt = new(6.2f, -2.6f);
     private static readonly Vector2 FamilyLooksAt = new(2.5f, -9f);
     private static readonly Vector3 StageAt = new(5f, 0f, -4.5f);
     private const float StageYaw = -60f;

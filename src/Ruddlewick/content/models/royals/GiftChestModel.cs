@@ -50,7 +50,7 @@ internal static class GiftChestModel
     {
         var p = new PropParts(kit);
         p.Box(new Vector3(0f, 0.08f, Depth / 2f), new Vector3(Width + 0.04f, 0.16f, Depth + 0.04f), StoryColors.Wood);
-        p.Add(kit.Cylinder(12), new Vector3(0f, 0.16f, Depth / 2f), new Vector3(Depth + 0.04f, Width + 0.04f, 0.4f),
+        p.Add(kit.Cylinder(12), new Vector3(0f, 0.16f, Depth / 2f), new Vector3(0.36f, Width + 0.04f, Depth + 0.04f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), StoryColors.Wood);
         foreach (float side in new[] { -1f, 1f })
             p.Box(new Vector3(side * Width * 0.3f, 0.2f, Depth / 2f), new Vector3(0.12f, 0.44f, Depth + 0.08f), StoryColors.Gold);
