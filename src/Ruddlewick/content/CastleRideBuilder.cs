@@ -16,7 +16,9 @@ public static class CastleRideBuilder
     public static RideScene Build(Engine engine, string? contentRoot = null, bool music = true)
     {
         var catalog = new ModelCatalog();
-        var content = RideContent.Load(contentRoot ?? RideContent.DefaultRoot, SceneName, catalog.Names);
+        var folder = contentRoot ?? RideContent.DefaultRoot;
+        var content = RideContent.Load(folder, SceneName, catalog.Names);
+        var gems = GemDataReader.Load(folder, SceneName, content.RailLength);
         var world = engine.World;
         using (world.BeginBuild())
         {
@@ -54,6 +56,7 @@ public static class CastleRideBuilder
             run.finish = finish;
             run.obstacles = ObstacleBuilder.Build(world, root, rail, catalog.Palette.Matte, content.Obstacles);
             CreatureBuilder.Build(world, root, run, rail, placer, content.Attacks);
+            FinaleBuilder.Build(wiring, root, placer, FinaleSet.AtFinish(content.Scene.Finish.Distance, content.RailLength, content.Knots.Count), gems);
             var director = wiring.AddMusic();
             if (music)
                 world.Watch(MusicLibrary.Deliver(MusicLibrary.WithoutChapters(), world, director, engine.Log), "Rendering the music themes");
