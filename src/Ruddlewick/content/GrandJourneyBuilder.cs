@@ -33,6 +33,7 @@ public static class GrandJourneyBuilder
             content.Ride.RailLength, content.Trace.Position, "$.");
 
         var ride = content.Ride;
+        var gems = GemDataReader.Load(root, SceneName, ride.RailLength);
         var world = engine.World;
         using (world.BeginBuild())
         {
@@ -54,6 +55,7 @@ public static class GrandJourneyBuilder
             run.finish = RideParts.Finish(world, sceneRoot, placer, ride.Scene.Finish);
             run.obstacles = ObstacleBuilder.Build(world, sceneRoot, rail, catalog.Palette.Matte, ride.Obstacles);
             CreatureBuilder.Build(world, sceneRoot, run, rail, placer, ride.Attacks);
+            FinaleBuilder.Build(wiring, sceneRoot, placer, FinaleSet.AtFinish(ride.Scene.Finish.Distance, ride.RailLength, ride.Knots.Count), gems);
             var torches = BuildTorches(world, sceneRoot, placer, catalog, table.Torches);
 
             var provider = new SectorSceneProvider(root, table.Sectors, content.Reaches, content.Trace, content.Ground, catalog) { Rail = rail };
