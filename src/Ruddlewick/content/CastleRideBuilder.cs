@@ -16,19 +16,16 @@ public static class CastleRideBuilder
     public static RideScene Build(Engine engine, string? contentRoot = null, bool music = true)
     {
         var catalog = new ModelCatalog();
-        var content = RideContent.Load(contentRoot ?? RideContent.DefaultRoot, SceneName, catalog.Names);
+        var folder = contentRoot ?? RideContent.DefaultRoot;
+        var content = RideContent.Load(folder, SceneName, catalog.Names);
+        var gems = GemDataReader.Load(folder, SceneName, content.RailLength);
         var world = engine.World;
         using (world.BeginBuild())
         {
             var root = world.CreateNode("Castle ride");
             var tuning = content.Tuning;
 
-            var railNode = world.CreateNode("Rail", root);
-            var spline = railNode.AddComponent<RailSpline>();
-            spline.SetKnots(content.Knots);
-            var rail = railNode.AddComponent<RailSplineFollower>();
-            rail.route = spline;
-            rail.RebuildCache();
+            var rail = RideParts.Rail(world, root, content.Knots);
 
             var ground = new GroundShape(rail);
             var placer = new RailPlacer(rail, ground.Height);
@@ -38,14 +35,9 @@ public static class CastleRideBuilder
             var wiring = new RideWiring(engine, root, tuning, rail, cart);
             var run = wiring.Run;
 
-            var track = world.CreateNode("Track", root).AddComponent<TrackGenerator>();
-            track.rail = rail;
-            track.railMaterial = SolidMaterial("Rail steel", content.Scene.Track.RailColor, 0.6f, 0.5f);
-            track.sleeperMaterial = SolidMaterial("Sleeper wood", content.Scene.Track.SleeperColor, 0f, 0.1f);
-            track.visibilityChunkLength = content.Scene.Track.VisibilityChunkLength;
-            track.Generate();
+            var track = RideParts.Track(world, root, rail, content.Scene.Track);
 
-            var finish = BuildFinish(world, root, placer, content.Scene.Finish);
+            var finish = RideParts.Finish(world, root, placer, content.Scene.Finish);
             SceneryBuilder.Build(world, root, rail, placer, catalog, content.Scene);
             new TerrainBuilder(catalog.Palette) { GrassColor = content.Scene.Environment.Ground }
                 .Build(world, root, TerrainBounds(content.Knots), ground.Height, ground.PathColor);
@@ -54,6 +46,9 @@ public static class CastleRideBuilder
             run.finish = finish;
             run.obstacles = ObstacleBuilder.Build(world, root, rail, catalog.Palette.Matte, content.Obstacles);
             CreatureBuilder.Build(world, root, run, rail, placer, content.Attacks);
+            FinaleBuilder.Build(wiring, root, placer, FinaleSet.AtFinish(content.Scene.Finish.Distance, content.RailLength, content.Knots.Count), gems);
+            wiring.AddFestival(root, placer, content.Scene.Finish.Distance);
+            wiring.AddComicImpact();
             var director = wiring.AddMusic();
             if (music)
                 world.Watch(MusicLibrary.Deliver(MusicLibrary.WithoutChapters(), world, director, engine.Log), "Rendering the music themes");
@@ -66,26 +61,6 @@ public static class CastleRideBuilder
 
             return new RideScene(root, run, rail, cart, wiring.Lens, wiring.Chase, track, ui, art, content);
         }
-    }
-
-    private static Material SolidMaterial(string name, Rgba color, float metallic, float smoothness)
-    {
-        var m = new Material(name) { Color = color };
-        m.SetFloat(Material.Metallic, metallic);
-        m.SetFloat(Material.Smoothness, smoothness);
-        return m;
-    }
-
-    private static FinishTrigger BuildFinish(World world, Node root, RailPlacer placer, FinishData data)
-    {
-        var node = world.CreateNode("Finish line", root);
-        node.SetPose(placer.OnRail(new RailPlacement(data.Distance, 0f, 0f)), placer.Facing(data.Distance, 0f));
-        var box = node.AddComponent<BoxVolume>();
-        box.center = new Vector3(0f, data.Height / 2f - 0.5f, 0f);
-        box.size = new Vector3(data.Width, data.Height, 1f);
-        var finish = node.AddComponent<FinishTrigger>();
-        finish.volume = box;
-        return finish;
     }
 
     /// <summary>The ground reaches past the rail's extent by more than the fog lets anyone see.</summary>

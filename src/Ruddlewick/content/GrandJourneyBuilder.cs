@@ -33,18 +33,14 @@ public static class GrandJourneyBuilder
             content.Ride.RailLength, content.Trace.Position, "$.");
 
         var ride = content.Ride;
+        var gems = GemDataReader.Load(root, SceneName, ride.RailLength);
         var world = engine.World;
         using (world.BeginBuild())
         {
             var sceneRoot = world.CreateNode("Grand journey");
             var tuning = ride.Tuning;
 
-            var railNode = world.CreateNode("Rail", sceneRoot);
-            var spline = railNode.AddComponent<RailSpline>();
-            spline.SetKnots(ride.Knots);
-            var rail = railNode.AddComponent<RailSplineFollower>();
-            rail.route = spline;
-            rail.RebuildCache();
+            var rail = RideParts.Rail(world, sceneRoot, ride.Knots);
 
             var placer = new RailPlacer(rail, content.Ground.Floor);
             EnvironmentSetup.Apply(world.Render.Settings, ride.Scene.Environment);
@@ -53,18 +49,17 @@ public static class GrandJourneyBuilder
             var wiring = new RideWiring(engine, sceneRoot, tuning, rail, cart);
             var run = wiring.Run;
 
-            var track = world.CreateNode("Track", sceneRoot).AddComponent<TrackGenerator>();
-            track.rail = rail;
-            track.railMaterial = SolidMaterial("Rail steel", ride.Scene.Track.RailColor, 0.6f, 0.5f);
-            track.sleeperMaterial = SolidMaterial("Sleeper wood", ride.Scene.Track.SleeperColor, 0f, 0.1f);
-            track.visibilityChunkLength = ride.Scene.Track.VisibilityChunkLength;
-            track.Generate();
+            var track = RideParts.Track(world, sceneRoot, rail, ride.Scene.Track);
 
             wiring.Lens.SetClipPlanes(0.1f, ride.Scene.Environment.FogEnd + 40f);
-            run.finish = BuildFinish(world, sceneRoot, placer, ride.Scene.Finish);
+            run.finish = RideParts.Finish(world, sceneRoot, placer, ride.Scene.Finish);
             run.obstacles = ObstacleBuilder.Build(world, sceneRoot, rail, catalog.Palette.Matte, ride.Obstacles);
             CreatureBuilder.Build(world, sceneRoot, run, rail, placer, ride.Attacks);
+            FinaleBuilder.Build(wiring, sceneRoot, placer, FinaleSet.AtFinish(ride.Scene.Finish.Distance, ride.RailLength, ride.Knots.Count), gems);
             var torches = BuildTorches(world, sceneRoot, placer, catalog, table.Torches);
+            wiring.AddTunnelTorches(sceneRoot, torches.Select(t => new TorchSocket(t.Distance, t.Holder, t.Flame)).ToList());
+            wiring.AddFestival(sceneRoot, placer, ride.Scene.Finish.Distance);
+            wiring.AddComicImpact();
 
             var provider = new SectorSceneProvider(root, table.Sectors, content.Reaches, content.Trace, content.Ground, catalog) { Rail = rail };
             var streaming = new SceneStreaming(world, provider, engine.Log, runner);
@@ -112,23 +107,4 @@ public static class GrandJourneyBuilder
         return torches;
     }
 
-    private static Material SolidMaterial(string name, Rgba color, float metallic, float smoothness)
-    {
-        var m = new Material(name) { Color = color };
-        m.SetFloat(Material.Metallic, metallic);
-        m.SetFloat(Material.Smoothness, smoothness);
-        return m;
-    }
-
-    private static FinishTrigger BuildFinish(World world, Node root, RailPlacer placer, FinishData data)
-    {
-        var node = world.CreateNode("Finish line", root);
-        node.SetPose(placer.OnRail(new RailPlacement(data.Distance, 0f, 0f)), placer.Facing(data.Distance, 0f));
-        var box = node.AddComponent<BoxVolume>();
-        box.center = new Vector3(0f, data.Height / 2f - 0.5f, 0f);
-        box.size = new Vector3(data.Width, data.Height, 1f);
-        var finish = node.AddComponent<FinishTrigger>();
-        finish.volume = box;
-        return finish;
-    }
 }

@@ -125,6 +125,31 @@ public sealed class RideWiring
         return trail;
     }
 
+    /// <summary>The royal gems on a node of their own; the gem copies are made under it on first use.</summary>
+    public RoyalTreasure AddTreasure(Node node, IReadOnlyList<CornSpot> gems, Node? gemTemplate)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        ArgumentNullException.ThrowIfNull(gems);
+        var treasure = node.AddComponent<RoyalTreasure>();
+        treasure.run = Run;
+        treasure.gems = gems.ToArray();
+        treasure.gemTemplate = gemTemplate;
+        Run.treasure = treasure;
+        return treasure;
+    }
+
+    /// <summary>The castle finale on its staging node; the caller hangs the figures, confetti and camera marks on it.</summary>
+    public RoyalWelcome AddRoyalWelcome(Node node, float arrivalStart, float finishDistance)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var welcome = node.AddComponent<RoyalWelcome>();
+        welcome.run = Run;
+        welcome.arrivalStart = arrivalStart;
+        welcome.finishDistance = finishDistance;
+        Run.royalWelcome = welcome;
+        return welcome;
+    }
+
     /// <summary>The seeing-stars birds on the cart; from now on every hit on the rider goes through them.</summary>
     public ComicImpact AddComicImpact(int birds = 5)
     {

@@ -14,12 +14,14 @@ public sealed partial class RunManager
         RunTime += dt;
         chapterArrival?.Advance();
         float v = speed!.Tick(Progress, dt, rail.cart.Forward.Y);
+        if (royalWelcome != null) v = royalWelcome.ArrivalSpeed(rail.Distance, v);
         MoveCart(v, dt);
         routeHazards?.PoseCart(input.LeanInput, dt);
         bool ducking = TickDuck(dt);
         rider!.Apply(input.LeanInput, RunTime, dt, v, score!.Bonks, false, ducking);
         if (!AdvanceAttacks(v, previousHead)) return;
         trailPlay?.Advance(dt, previousHead);
+        treasure?.Advance(previousHead);
         routeHazards?.Advance(dt);
         if (State != RunState.Running) return;
         World.SyncVolumes();
@@ -94,6 +96,7 @@ public sealed partial class RunManager
         score!.ResetScore();
         comicImpact?.ResetImpact();
         trailPlay?.ResetPlay();
+        treasure?.ResetPlay();
         chapterArrival?.ResetPlay();
         routeHazards?.ResetPlay();
         speed!.ResetSpeed();

@@ -31,6 +31,8 @@ public sealed partial class RunManager : Component, IEncounterReports
     public List<Obstacle> obstacles = new();
     public FinishTrigger? finish;
     public bool invulnerable;
+    public RoyalTreasure? treasure;
+    public RoyalWelcome? royalWelcome;
 
     private readonly AnnouncementSlot announcement = new();
     private readonly RunTexts texts = new();
@@ -65,7 +67,7 @@ public sealed partial class RunManager : Component, IEncounterReports
     /// <summary>How many sub-steps the last running tick was cut into (shown by the debug overlay).</summary>
     public int LastSubSteps { get; private set; }
 
-    public float FinishPresentationSeconds => 1.5f;
+    public float FinishPresentationSeconds => royalWelcome != null ? RoyalWelcome.PresentationSeconds : 1.5f;
 
     private GameLog? Log => engine?.Log;
 
@@ -139,7 +141,8 @@ public sealed partial class RunManager : Component, IEncounterReports
 
     public void TogglePause()
     {
-        bool allowed = State is RunState.Preparing or RunState.Countdown or RunState.Running;
+        bool allowed = State is RunState.Preparing or RunState.Countdown or RunState.Running
+            || (State == RunState.Finished && royalWelcome != null);
         if (!allowed)
             return;
         IsPaused = !IsPaused;
@@ -193,7 +196,11 @@ public sealed partial class RunManager : Component, IEncounterReports
         if (State == RunState.Running)
             RideFrame(dt);
         else if (State is RunState.Crashed or RunState.Finished or RunState.Results)
+        {
             rider!.Apply(0f, RunTime + StateTime, dt, 0f, score!.Bonks, State == RunState.Crashed, false);
+            // A crashed run never reached the castle: its rider stays on the cart in the results.
+            if (royalWelcome != null && Won) royalWelcome.PoseRider(State == RunState.Results ? RoyalWelcome.PresentationSeconds : StateTime);
+        }
 
         audioManager!.SetRail(State == RunState.Running ? rail!.Speed : 0f);
     }

@@ -25,6 +25,7 @@ public sealed partial class DemoUI
     private string chapterTitle = "";
     private string chapterStage = "";
     private readonly CachedText<(float, float, float, float, float, float)> railLine = new();
+    private readonly GemCountText gemCount = new();
 
     private void DrawGameplayHud(float w, float h, RunState state, float statusX)
     {
@@ -49,7 +50,7 @@ public sealed partial class DemoUI
     private void TrackHudChanges()
     {
         int hp = run!.HitPoints;
-        int gems = 0;
+        int gems = run.treasure?.Collected ?? 0;
         if (lastHitPoints >= 0)
         {
             if (hp != lastHitPoints)
@@ -83,12 +84,18 @@ public sealed partial class DemoUI
         DrawHearts(x, pw);
 
         FittedLabel(x + 17, 137, 72, 28, "GEMS", S.hudLabel);
-        // The ride holds no royal treasure: nothing collected of nothing placed.
-        PulseLabel(new ScreenRect(x + 90, 135, 78, 30), "0 / 0", S.hudValue, gemsPulseUntil, GemsHighlight);
+        PulseLabel(new ScreenRect(x + 90, 135, 78, 30), GemCount(), S.hudValue, gemsPulseUntil, GemsHighlight);
 
         string tag = r.ImmortalMode ? "IMMORTAL" : r.invulnerable ? "NO DAMAGE" : "";
         if (tag.Length > 0)
             Label(x + 174, 139, pw - 191, 23, tag, S.hudSecondary);
+    }
+
+    /// <summary>"collected / placed"; "0 / 0" on a ride without royal gems.</summary>
+    public string GemCount()
+    {
+        var t = run!.treasure;
+        return gemCount.Get(t?.Collected ?? 0, t?.gems.Length ?? 0);
     }
 
     private void DrawHearts(float x, float pw)

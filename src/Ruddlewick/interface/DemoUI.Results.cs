@@ -11,7 +11,7 @@ public sealed partial class DemoUI
 
     private readonly CachedText<int> scoreText = new();
     private readonly CachedText<int> timeText = new();
-    private readonly CachedText<int> finishBonusText = new();
+    private readonly CachedText<(int, int)> finishBonusText = new();
     private readonly CachedText<int> cornText = new();
     private readonly CachedText<float> journeyText = new();
     private readonly CachedText<int>[] avoidedTexts = NewCounts();
@@ -26,11 +26,11 @@ public sealed partial class DemoUI
         : avoided > 0 ? ResultCardPlate.Blue
         : ResultCardPlate.RoyalRed;
 
-    /// <summary>The points of the run: the score keeper's, the trail's bonus and 50 per route hazard cleared.</summary>
+    /// <summary>The points of the run: the score keeper's, the trail's bonus, 50 per route hazard cleared and 150 a royal gem when the castle was reached.</summary>
     public int TotalScore()
     {
         var r = run!;
-        return (r.score?.Score ?? 0) + (r.trailPlay?.BonusPoints ?? 0) + (r.routeHazards?.BonusPoints ?? 0);
+        return (r.score?.Score ?? 0) + (r.trailPlay?.BonusPoints ?? 0) + (r.routeHazards?.BonusPoints ?? 0) + (r.treasure?.BonusPoints ?? 0);
     }
 
     /// <summary>The line under the stats: the finish bonus for a won run, else how far the ride got.</summary>
@@ -38,8 +38,8 @@ public sealed partial class DemoUI
     {
         var r = run!;
         if (r.Won)
-            return finishBonusText.Get(r.tuning?.finishPoints ?? new GameTuning().finishPoints, static points =>
-                string.Format(CultureInfo.InvariantCulture, "FINISH BONUS {0:N0}   |   ROYAL GEMS {1}   +{2}", points, 0, 0));
+            return finishBonusText.Get((r.tuning?.finishPoints ?? new GameTuning().finishPoints, r.treasure?.Collected ?? 0), static v =>
+                string.Format(CultureInfo.InvariantCulture, "FINISH BONUS {0:N0}   |   ROYAL GEMS {1}   +{2}", v.Item1, v.Item2, v.Item2 * RoyalTreasure.PointsPerGem));
         return journeyText.Get(r.rail?.Progress ?? 0f, static p =>
             string.Format(CultureInfo.InvariantCulture, "{0:P0} OF THE JOURNEY", p));
     }
@@ -61,8 +61,7 @@ public sealed partial class DemoUI
         float sw = (iw - 30f) / 4f;
         DrawResultStat(lx, 505, sw, "SCORE",
             scoreText.Get(TotalScore(), static s => s.ToString("N0", CultureInfo.InvariantCulture)));
-        // The ride holds no royal treasure: nothing collected of nothing placed.
-        DrawResultStat(lx + (sw + 10f), 505, sw, "GEMS", "0 / 0");
+        DrawResultStat(lx + (sw + 10f), 505, sw, "GEMS", GemCount());
         DrawResultStat(lx + 2f * (sw + 10f), 505, sw, "CORN", cornText.Get(r.trailPlay?.Collected ?? 0, Digits));
         DrawResultStat(lx + 3f * (sw + 10f), 505, sw, "TIME", timeText.Get(WholeSeconds(r.RunTime), static s =>
             TimeSpan.FromSeconds(s).ToString(@"mm\:ss", CultureInfo.InvariantCulture)));

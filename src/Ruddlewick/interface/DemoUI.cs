@@ -4,7 +4,8 @@ namespace Ruddlewick;
 
 /// <summary>
 /// The game's whole interface, drawn with the immediate-mode GUI on every pass: the gameplay HUD with its
-/// duck button, pause menu and context toast, the title and credits, the results and the debug overlay.
+/// duck button, pause menu and context toast, the title and credits, the royal finale, the results and the
+/// debug overlay.
 /// It reads the run controller and calls its commands once per click; the only state it changes itself
 /// is the music's mute flag. Every screen is laid out on a 1280 x 720 design fitted into the safe area.
 /// </summary>
@@ -82,6 +83,9 @@ public sealed partial class DemoUI : Component
                     break;
                 case RunState.MainMenu:
                     DrawTitle(w, h, e.Screen.SafeArea, layout.Scale);
+                    break;
+                case RunState.Finished when run.royalWelcome is { } welcome:
+                    DrawFinale(w, h, welcome);
                     break;
                 default:
                     // Keeps the status cluster 24 units from the physical screen edge, not the safe area's.

@@ -101,7 +101,7 @@ public sealed class FestivalAtmosphere : Component
         float target = running && r.journey != null ? TargetMist(r.journey.chapters, distance) : 0f;
         Mist = running ? MathUtil.MoveTowards(Mist, target, MistRate * dt) : 0f;
         ApplyFog(r.journey != null && r.journey.InTunnel(distance), r.rail?.Speed ?? 0f);
-        Animate(r.RunTime + r.StateTime, CelebrationUnderWay(r));
+        Animate(r.RunTime + r.StateTime, r.royalWelcome is { Celebrating: true });
     }
 
     private void ApplyFog(bool inTunnel, float speed)
@@ -119,9 +119,6 @@ public sealed class FestivalAtmosphere : Component
         fog.Start = oldStart + (h - oldStart) * k;
         fog.End = oldEnd + (h + FogDepth - oldEnd) * k;
     }
-
-    // Only a ride with a royal finale celebrates; this one has none to ask.
-    private static bool CelebrationUnderWay(RunManager r) => false;
 
     /// <summary>Waves the crowd (fast while celebrating) and, while celebrating, bursts the fireworks.</summary>
     internal void Animate(float clock, bool celebrating)

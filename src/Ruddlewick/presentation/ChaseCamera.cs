@@ -5,7 +5,7 @@ namespace Ruddlewick;
 
 /// <summary>
 /// Places the one camera after gameplay has moved: the menu view, the smoothed chase with shake,
-/// and the showcase after the finish.
+/// the showcase after the finish, and the castle finale's own path while the royal welcome plays.
 /// </summary>
 public sealed class ChaseCamera : Component
 {
@@ -100,6 +100,11 @@ public sealed class ChaseCamera : Component
 
     private void ShowcasePose(bool snap, float dt)
     {
+        if (run!.royalWelcome is { Celebrating: true } welcome)
+        {
+            FinalePose(welcome, snap, dt);
+            return;
+        }
         var tgt = target!;
         var f = tgt.Forward;
         f.Y = 0f;
@@ -115,6 +120,23 @@ public sealed class ChaseCamera : Component
         Node.SetPose(pos, rot);
         if (lens != null)
             lens.FieldOfView += b * (58f - lens.FieldOfView);
+        velocity = Vector3.Zero;
+    }
+
+    /// <summary>The castle finale's own camera path, blended in; a snap lands on it exactly.</summary>
+    private void FinalePose(RoyalWelcome welcome, bool snap, float dt)
+    {
+        bool results = run!.State == RunState.Results;
+        welcome.CameraPose(results, out var p, out var focus);
+        float b = MathUtil.Clamp01(snap ? 1f : 1f - MathF.Exp(-2f * dt));
+        var pos = b >= 1f ? p : Node.Position + b * (p - Node.Position);
+        var rot = MathUtil.Slerp(Node.Rotation, MathUtil.Look(focus - pos, Vector3.UnitY), b);
+        Node.SetPose(pos, rot);
+        if (lens != null)
+        {
+            float fov = results ? 64f : 56f;
+            lens.FieldOfView = b >= 1f ? fov : lens.FieldOfView + b * (fov - lens.FieldOfView);
+        }
         velocity = Vector3.Zero;
     }
 }

@@ -32,18 +32,20 @@ public class CastleRideScenarioTests
         Assert.Equal(new[] { RunState.MainMenu, RunState.Preparing, RunState.Countdown, RunState.Running, RunState.Finished, RunState.Results }, states);
         Assert.True(run.Won);
         // The ride time is the speed curve integrated over the rail up to where the finish ended it.
-        float expected = IntegratedRideTime(scene.Rail, run.tuning!, scene.Rail.Distance);
+        float expected = IntegratedRideTime(scene.Rail, run.tuning!, run.royalWelcome, scene.Rail.Distance);
         Assert.InRange(run.RunTime, expected * 0.99f, expected * 1.01f);
     }
 
-    /// <summary>Time to travel to distance at the curve speed of each point (dt = ds / v).</summary>
-    private static float IntegratedRideTime(RailSplineFollower rail, GameTuning tuning, float until)
+    /// <summary>Time to travel to distance at the curve speed of each point, capped by the castle arrival (dt = ds / v).</summary>
+    private static float IntegratedRideTime(RailSplineFollower rail, GameTuning tuning, RoyalWelcome? welcome, float until)
     {
         double t = 0;
         const double ds = 0.01;
         for (double s = 0; s < until; s += ds)
         {
             float v = MathF.Max(1f, tuning.speed.Evaluate((float)(s / rail.Length)));
+            if (welcome != null)
+                v = welcome.ArrivalSpeed((float)s, v);
             t += ds / v;
         }
         return (float)t;

@@ -69,7 +69,9 @@ public class RidePlanTests
         Assert.False(run.Won);
         Assert.Equal(0, run.HitPoints);
         Assert.Equal(run.MaxHitPoints, run.DamageTaken);
-        Assert.Equal(run.MaxHitPoints, scene.Run.score!.Bonks);
+        // The seeing-stars birds take every hit: hearts go, bonks and points stay.
+        Assert.Equal(run.MaxHitPoints, run.comicImpact!.Contacts);
+        Assert.Equal(0, scene.Run.score!.Bonks);
         Assert.Equal(0, scene.Run.score.Dodged);
         Assert.Equal(0, run.PracticeClears);
         // Every heart went to an obstacle or a creature, in rail order: nothing was passed untouched.

@@ -22,6 +22,8 @@ public class GrandJourneyRideTests
         public bool Won;
         public float FinishDistance;
         public float Length;
+        public int Gems;
+        public float FinishedSeconds;
     }
 
     private static readonly Lazy<(Log Log, JourneyScene Scene)> Ridden = new(RideOnce);
@@ -62,6 +64,8 @@ public class GrandJourneyRideTests
             int c = scene.Arrival.Chapter;
             if (c >= 0 && (log.Chapters.Count == 0 || log.Chapters[^1] != c))
                 log.Chapters.Add(c);
+            if (run.State == RunState.Finished)
+                log.FinishedSeconds = run.StateTime;
             if (run.State == RunState.Finished && !log.Won)
             {
                 log.Won = run.Won;
@@ -69,16 +73,21 @@ public class GrandJourneyRideTests
             }
         }
         log.Peak = journey.PeakLoadedSectors;
+        log.Gems = run.treasure?.Collected ?? 0;
         Assert.Equal(RunState.Results, run.State);
         return (log, scene);
     }
 
     [Fact]
-    public void ThePilotRidesTheWholeJourneyToTheCastle()
+    public void ThePilotRidesTheWholeJourneyToTheCastleAndItsWelcome()
     {
-        var (log, _) = Ridden.Value;
+        var (log, scene) = Ridden.Value;
         Assert.True(log.Won);
         Assert.True(log.FinishDistance > 0.98f * log.Length, $"finished at {log.FinishDistance} of {log.Length} m");
+        // The royal welcome holds the finish for its whole presentation before the results.
+        Assert.InRange(log.FinishedSeconds, RoyalWelcome.PresentationSeconds - 0.05f, RoyalWelcome.PresentationSeconds);
+        // Leaning past the posts reaches the gems beside them.
+        Assert.InRange(log.Gems, 1, scene.Ride.Run.treasure!.gems.Length);
     }
 
     [Fact]
