@@ -174,8 +174,9 @@ public sealed class RideWiring
     }
 
     /// <summary>
-    /// The mist and the festival: townsfolk lining both sides of the rail before the finish (the left bank
-    /// longer, the right one kept back behind the welcome), fireworks over the castle beyond it.
+    /// The mist and the festival. The castle's gate stands 8 m past the finish: two rows of townsfolk wait
+    /// before its wall to the right of the rail, behind the royal welcome and facing the arriving cart, and
+    /// a row on the left faces the rail; the fireworks burst over them all in front of the castle.
     /// </summary>
     public FestivalAtmosphere AddFestival(Node root, RailPlacer placer, float finishDistance)
     {
@@ -183,17 +184,22 @@ public sealed class RideWiring
         var world = Engine.World;
         var festivalNode = world.CreateNode("Festival", root);
         var spots = new List<(Vector3, Quaternion)>();
-        void Line(float from, float to, float step, float offset)
+        void Row(float along, float fromOffset, float toOffset, float yaw)
         {
-            for (float d = from; d <= to; d += step)
-                spots.Add((placer.OnGround(new RailPlacement(finishDistance + d, offset, 0f)), placer.Facing(finishDistance + d, offset < 0f ? 90f : -90f)));
+            for (float x = fromOffset; x <= toOffset + 0.01f; x += 1.4f)
+                spots.Add((placer.OnGround(new RailPlacement(finishDistance + along, x, 0f)), placer.Facing(finishDistance + along, yaw)));
         }
-        Line(-26f, -6f, 2.6f, -6.2f);
-        Line(-24.7f, -8f, 3.4f, -7.9f);
-        Line(-34f, -22f, 2.8f, 6.2f);
+        void File(float offset, float from, float to, float yaw)
+        {
+            for (float d = from; d <= to + 0.01f; d += 1.75f)
+                spots.Add((placer.OnGround(new RailPlacement(finishDistance + d, offset, 0f)), placer.Facing(finishDistance + d, yaw)));
+        }
+        Row(4.2f, 5f, 12f, 180f);
+        Row(5.2f, 5.7f, 11.3f, 180f);
+        File(-5.5f, -3f, 4f, 90f);
         var crowd = CastleCrowdModel.Build(world, festivalNode, spots);
         var fireworks = FireworksModel.Build(world, festivalNode);
-        fireworks.Celebration.SetPose(placer.OnRail(new RailPlacement(finishDistance + 32f, 0f, 14f)), placer.Facing(finishDistance + 32f, 0f));
+        fireworks.Celebration.SetPose(placer.OnGround(new RailPlacement(finishDistance + 3f, 2f, 0f)), placer.Facing(finishDistance + 3f, 0f));
         var festival = festivalNode.AddComponent<FestivalAtmosphere>();
         festival.run = Run;
         festival.crowdArms = crowd.Arms;

@@ -17,7 +17,9 @@ public static class BirdOrbitModel
     public const int MinBirds = 4;
     public const int MaxBirds = 6;
 
-    private const float ShoulderX = 0.04f;
+    // Big enough to read from the chase camera; the ring's radius stays as the effect sets it.
+    private const float Size = 1.5f;
+    private const float ShoulderX = 0.04f * Size;
     private static readonly Rgba[] Plumage =
     [
         Rgba.FromBytes(92, 160, 230), Rgba.FromBytes(250, 214, 70), Rgba.FromBytes(236, 110, 120),
@@ -47,8 +49,8 @@ public static class BirdOrbitModel
         {
             var plumage = Plumage[i % Plumage.Length];
             var bird = Part(world, orbit, BirdName, Vector3.Zero, BodyMesh(kit, plumage), material);
-            wings[2 * i] = Part(world, bird, LeftWingName, new Vector3(-ShoulderX, 0.03f, 0f), wingMesh.Left, material);
-            wings[2 * i + 1] = Part(world, bird, RightWingName, new Vector3(ShoulderX, 0.03f, 0f), wingMesh.Right, material);
+            wings[2 * i] = Part(world, bird, LeftWingName, new Vector3(-ShoulderX, 0.03f * Size, 0f), wingMesh.Left, material);
+            wings[2 * i + 1] = Part(world, bird, RightWingName, new Vector3(ShoulderX, 0.03f * Size, 0f), wingMesh.Right, material);
             birds[i] = bird;
         }
         orbit.SetActive(false);
@@ -69,23 +71,23 @@ public static class BirdOrbitModel
     private static Mesh BodyMesh(ShapeKit kit, Rgba plumage)
     {
         var b = new PropParts(kit);
-        b.Sphere(Vector3.Zero, new Vector3(0.1f, 0.09f, 0.16f), 6, 4, plumage);
-        b.Sphere(new Vector3(0f, -0.012f, 0.01f), new Vector3(0.075f, 0.06f, 0.11f), 6, 4, Belly);
-        b.Sphere(new Vector3(0f, 0.05f, 0.07f), new Vector3(0.08f), 6, 4, plumage);
-        b.Add(kit.Cone(4), new Vector3(0f, 0.045f, 0.125f), new Vector3(0.03f, 0.05f, 0.03f), MathUtil.Euler(90f, 0f, 0f), Beak);
+        b.Sphere(Vector3.Zero, new Vector3(0.1f, 0.09f, 0.16f) * Size, 6, 4, plumage);
+        b.Sphere(new Vector3(0f, -0.012f, 0.01f) * Size, new Vector3(0.075f, 0.06f, 0.11f) * Size, 6, 4, Belly);
+        b.Sphere(new Vector3(0f, 0.05f, 0.07f) * Size, new Vector3(0.08f) * Size, 6, 4, plumage);
+        b.Add(kit.Cone(4), new Vector3(0f, 0.045f, 0.125f) * Size, new Vector3(0.03f, 0.05f, 0.03f) * Size, MathUtil.Euler(90f, 0f, 0f), Beak);
         foreach (float x in new[] { -0.028f, 0.028f })
-            b.Sphere(new Vector3(x, 0.065f, 0.098f), new Vector3(0.018f), 4, 3, Eye);
+            b.Sphere(new Vector3(x, 0.065f, 0.098f) * Size, new Vector3(0.018f) * Size, 4, 3, Eye);
         // A fanned tail, so the direction of flight reads at a glance.
-        b.Box(new Vector3(0f, 0.015f, -0.1f), new Vector3(0.06f, 0.012f, 0.07f), MathUtil.Euler(-15f, 0f, 0f), plumage);
+        b.Box(new Vector3(0f, 0.015f, -0.1f) * Size, new Vector3(0.06f, 0.012f, 0.07f) * Size, MathUtil.Euler(-15f, 0f, 0f), plumage);
         return b.ToMesh("Bird", isStatic: false);
     }
 
     private static (Mesh Left, Mesh Right) WingMesh(ShapeKit kit)
     {
         var left = new PropParts(kit);
-        left.Box(new Vector3(-0.07f, 0f, 0f), new Vector3(0.14f, 0.012f, 0.08f), Belly);
+        left.Box(new Vector3(-0.07f, 0f, 0f) * Size, new Vector3(0.14f, 0.012f, 0.08f) * Size, Belly);
         var right = new PropParts(kit);
-        right.Box(new Vector3(0.07f, 0f, 0f), new Vector3(0.14f, 0.012f, 0.08f), Belly);
+        right.Box(new Vector3(0.07f, 0f, 0f) * Size, new Vector3(0.14f, 0.012f, 0.08f) * Size, Belly);
         return (left.ToMesh("Left wing", isStatic: false), right.ToMesh("Right wing", isStatic: false));
     }
 }

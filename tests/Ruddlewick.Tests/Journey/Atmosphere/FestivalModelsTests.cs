@@ -49,7 +49,7 @@ public class FestivalModelsTests
     }
 
     [Fact]
-    public void TheFestivalStandsBesideTheRailBeforeTheFinishWithFireworksAboveTheCastle()
+    public void TheFestivalStandsBeforeTheCastleBesideTheRailWithTheFireworksOverIt()
     {
         var engine = Engine.Headless();
         FestivalAtmosphere festival;
@@ -65,15 +65,18 @@ public class FestivalModelsTests
         Assert.True(festival.crowdArms.Length >= 12);
         foreach (var arm in festival.crowdArms)
         {
-            var at = arm.Parent!.Position;
-            Assert.InRange(MathF.Abs(at.X), 6f, 8f);
-            Assert.InRange(at.Z, 250f - 35f, 250f - 5f);
-            // Facing the rail.
-            Assert.True(Vector3.Dot(arm.Parent.Forward, new Vector3(-MathF.Sign(at.X), 0f, 0f)) > 0.99f);
+            var figure = arm.Parent!;
+            var at = figure.Position;
+            // Clear of the rail and its cart, before the castle's gate towers, facing the rail or the arriving cart.
+            Assert.InRange(MathF.Abs(at.X), 5f, 12.1f);
+            Assert.InRange(at.Z, 250f - 3.1f, 250f + 5.3f);
+            var towardsRail = new Vector3(-MathF.Sign(at.X), 0f, 0f);
+            Assert.True(Vector3.Dot(figure.Forward, towardsRail) > 0.99f || Vector3.Dot(figure.Forward, -Vector3.UnitZ) > 0.99f, $"a figure at {at} looks away");
         }
         Assert.Equal(0, festival.sparks.Length % 40);
         Assert.True(festival.sparks.Length >= 80);
-        Assert.True(festival.celebration!.Position.Y >= 14f);
-        Assert.True(festival.celebration.Position.Z > 250f);
+        // Shells burst 9 to 11 m above the ground in front of the castle.
+        Assert.Equal(0f, festival.celebration!.Position.Y, 3);
+        Assert.InRange(festival.celebration.Position.Z, 250f, 258f);
     }
 }

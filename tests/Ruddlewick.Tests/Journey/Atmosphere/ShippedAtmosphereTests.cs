@@ -27,7 +27,7 @@ public class ShippedAtmosphereTests
         Assert.False(festival.celebration!.ActiveSelf);
         float finish = scene.Content.Scene.Finish.Distance;
         scene.Rail.Evaluate(finish, out var finishAt, out _);
-        Assert.All(festival.crowdArms, a => Assert.InRange(Vector3.Distance(a.Parent!.Position, finishAt), 5f, 40f));
+        Assert.All(festival.crowdArms, a => Assert.InRange(Vector3.Distance(a.Parent!.Position, finishAt), 5f, 14f));
 
         var impact = scene.Run.comicImpact!;
         Assert.Same(scene.Run, impact.run);
