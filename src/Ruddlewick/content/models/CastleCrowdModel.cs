@@ -82,7 +82,8 @@ public static class CastleCrowdModel
         // The other arm hangs at the side.
         b.Box(new Vector3(0.27f, 1.02f, 0f), new Vector3(0.1f, 0.52f, 0.12f), tunic);
         b.Sphere(new Vector3(0.27f, 0.72f, 0f), new Vector3(0.1f), 4, 3, Skin);
-        return b.ToMesh("Townsfolk", isStatic: false);
+        // Only the waving arm moves; the figures themselves may be merged.
+        return b.ToMesh("Townsfolk");
     }
 
     private static Mesh ArmMesh(ShapeKit kit)
