@@ -132,7 +132,7 @@ public sealed class DesktopHost
         }
 
         using var renderer = new SceneRenderer(log, textures);
-        int code = Loop(engine, window, context.Pilot, audio, renderer, painter, textures, crash);
+        int code = Loop(engine, window, context, audio, renderer, painter, textures, crash);
         if (code == CrashReporter.ExitCode)
             return code;
         if (options.RecordAudioPath != null && mixer.Recorder != null)
@@ -141,15 +141,16 @@ public sealed class DesktopHost
         return code;
     }
 
-    private int Loop(Engine engine, WindowController window, Action<InputState>? pilot, AudioOutput audio,
+    private int Loop(Engine engine, WindowController window, SceneContext context, AudioOutput audio,
         SceneRenderer renderer, RaylibGuiPainter painter, TextureCache textures, CrashReporter crash)
     {
         var world = engine.World;
+        var pilot = context.Pilot;
         var pump = new InputPump();
         var presses = new ScriptedPresses(options.Presses);
         var clock = new FrameClock(options.UsesFixedStep, Stopwatch.Frequency);
         int? limit = options.Frames ?? (options.Benchmark ? scene.BenchmarkFrames : null);
-        var bench = options.Benchmark ? new RenderBenchmark(limit ?? scene.BenchmarkFrames) : null;
+        var bench = options.Benchmark ? new RenderBenchmark(limit ?? scene.BenchmarkFrames, context.Journey) : null;
         int frames = 0;
         bool closing = false;
         int code = 0;

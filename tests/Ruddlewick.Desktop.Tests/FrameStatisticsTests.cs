@@ -52,4 +52,41 @@ public class FrameStatisticsTests
         foreach (var part in new[] { "mean 16.00", "median 16.00", "p99 16.00", "max 16.00", "62.5", "world step 1.00", "GPU and present 10.00", "draw calls", "triangles/frame    mean 40000", "allocated" })
             Assert.Contains(part, text);
     }
+
+    [Fact]
+    public void ChaptersAreSummarisedApartAndTheirSlowFramesCounted()
+    {
+        var stats = new FrameStatistics(10);
+        double[] times = { 10, 40, 12, 50, 20, 34, 33 };
+        int[] chapters = { -1, 0, 0, 0, 1, 1, 1 };
+        for (int i = 0; i < times.Length; i++)
+            stats.Add(times[i], 0, 0, 0, 0, 0, new FrameTags(chapters[i], false, 0, 0, false));
+        var first = stats.Summarise(0, 0);
+        Assert.Equal((3, 34.0, 50.0), (first.Frames, first.MeanMs, first.MaxMs));
+        Assert.Equal(2, stats.CountOver(0, 33, 0));
+        Assert.Equal(1, stats.CountOver(0, 33, 1)); // 33 itself is not over
+        Assert.Equal(3, stats.CountOver(0, 33));
+        Assert.Equal(2, stats.CountOver(2, 33)); // the warm-up's slow frame is left out
+        Assert.Equal(0, stats.Summarise(0, 5).Frames);
+        Assert.Equal(7, stats.Summarise(0).Frames);
+    }
+
+    [Fact]
+    public void SlowFramesAreToldApartByWhatHappenedInThem()
+    {
+        var stats = new FrameStatistics(10);
+        stats.Add(50, 9, 0, 0, 0, 0, new FrameTags(0, true, 0, 0, false));        // attach only
+        stats.Add(60, 1, 0, 0, 0, 0, new FrameTags(0, true, 40_000, 7, true));    // attach, upload, collection
+        stats.Add(40, 1, 0, 0, 0, 0, new FrameTags(0, false, 0, 0, false));       // nothing known
+        stats.Add(10, 3, 0, 0, 0, 0, new FrameTags(0, false, 90_000, 3, false));  // fast, but uploaded
+        stats.Add(12, 1, 0, 0, 0, 0, FrameTags.None);
+        var s = stats.Spikes(0, 33);
+        Assert.Equal((3, 2, 1, 1, 1), (s.Over, s.WithAttach, s.WithUpload, s.WithCollection, s.WithNone));
+        Assert.Equal((2, 5.0, 9.0), (s.AttachFrames, s.MeanAttachStepMs, s.MaxAttachStepMs));
+        Assert.Equal(5.0 / 3, s.MeanOtherStepMs, 9);
+        Assert.Equal((2, 90_000L, 7.0, 5.0), (s.UploadFrames, s.MaxUploadedVertices, s.MaxUploadMs, s.MeanUploadMs));
+        var text = s.Describe();
+        foreach (var part in new[] { "over 33 ms  3", "2 with a sector attaching", "1 with none", "at most 90000 vertices" })
+            Assert.Contains(part, text);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Ruddlewick.Platform;
 
 namespace Ruddlewick.Desktop;
@@ -7,6 +8,8 @@ namespace Ruddlewick.Desktop;
 /// GPU copies of the meshes renderers draw one by one: uploaded when first drawn, again only when the
 /// mesh's version moves, released when the mesh is destroyed or has not been drawn for a while (a hidden
 /// renderer costs no memory either). A mesh that cannot be uploaded is reported once per version and skipped.
+/// Uploads share the frame's budget: one turned away is not drawn yet (or, changed, drawn as it was) and
+/// asked for again next frame.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
@@ -20,35 +23,48 @@ internal sealed class MeshCache : IDisposable
     private readonly Action<Platform.Mesh> onDestroyed;
     private readonly GameLog log;
     private readonly IMeshUploader uploader;
+    private readonly UploadBudget budget;
 
-    public MeshCache(GameLog log, IMeshUploader uploader)
+    public MeshCache(GameLog log, IMeshUploader uploader, UploadBudget? budget = null)
     {
         this.log = log;
         this.uploader = uploader;
+        this.budget = budget ?? new UploadBudget(UploadBudget.Unlimited);
         // Meshes may be destroyed on a loading thread; the GPU side is only touched on the main one.
         onDestroyed = destroyed.Enqueue;
     }
 
     public int Count => entries.Count;
 
-    /// <summary>The upload for this mesh as it is now, or null when it has nothing to draw or is broken.</summary>
+    /// <summary>
+    /// The upload for this mesh as it is now; null when it has nothing to draw, is broken, or waits for
+    /// the budget. A changed mesh that waits is drawn as it was.
+    /// </summary>
     public GpuMesh? Get(Platform.Mesh mesh, int frame)
     {
         if (mesh.IsDestroyed)
             return null;
         if (entries.TryGetValue(mesh, out var gpu))
         {
+            gpu.LastUsed = frame;
             if (gpu.Version == mesh.Version)
-            {
-                gpu.LastUsed = frame;
                 return gpu;
-            }
+            if (broken.TryGetValue(mesh, out int bad) && bad == mesh.Version)
+                return null;
+            if (!budget.TryTake(mesh.VertexCount))
+                return gpu;
             uploader.Release(gpu);
             entries.Remove(mesh);
             mesh.Destroyed -= onDestroyed;
         }
-        if (broken.TryGetValue(mesh, out int badVersion) && badVersion == mesh.Version)
-            return null;
+        else
+        {
+            if (broken.TryGetValue(mesh, out int badVersion) && badVersion == mesh.Version)
+                return null;
+            if (!budget.TryTake(mesh.VertexCount))
+                return null;
+        }
+        long started = Stopwatch.GetTimestamp();
         try
         {
             gpu = uploader.Upload(mesh);
@@ -58,6 +74,10 @@ internal sealed class MeshCache : IDisposable
             broken[mesh] = mesh.Version;
             log.Error($"Renderer: mesh '{mesh.Name}' cannot be drawn: {e.Message}");
             return null;
+        }
+        finally
+        {
+            budget.AddTime(Stopwatch.GetTimestamp() - started);
         }
         broken.Remove(mesh);
         gpu.LastUsed = frame;

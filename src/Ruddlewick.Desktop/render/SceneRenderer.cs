@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Ruddlewick.Platform;
@@ -20,6 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LineShader line = new();
     private readonly MeshCache meshes;
     private readonly StaticBatcher batcher;
+    private readonly UploadBudget budget;
     private readonly PolylineDrawer polylines = new();
     private readonly int[] chosenLights = new int[LightPicker.MaxLights];
     private LightCandidate[] lights = new LightCandidate[16];
@@ -31,8 +33,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         this.textures = textures;
         var uploader = new MeshUploader();
-        meshes = new MeshCache(log, uploader);
-        batcher = new StaticBatcher(log, uploader);
+        budget = new UploadBudget(UploadBudget.Unlimited);
+        meshes = new MeshCache(log, uploader, budget);
+        batcher = new StaticBatcher(log, uploader, budget);
         material = Raylib.LoadMaterialDefault();
         material.Shader = lit.Shader;
     }
@@ -43,8 +46,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height)
     {
         frame++;
-        meshes.Maintain(frame);
+        budget.BeginFrame();
         Stats.Reset();
+        try
+        {
+            DrawScene(world, width, height);
+        }
+        finally
+        {
+            Stats.UploadedVertices = budget.Vertices;
+            Stats.Uploads = budget.Uploads;
+            Stats.DeferredUploads = budget.Deferred;
+            Stats.UploadMilliseconds = budget.Ticks * 1000.0 / Stopwatch.Frequency;
+            Stats.CachedMeshes = meshes.Count;
+            Stats.HeldMerges = batcher.MergedCount;
+        }
+    }
+
+    private void DrawScene(World world, int width, int height)
+    {
+        meshes.Maintain(frame);
         var registry = world.Render;
         var settings = registry.Settings;
         var camera = registry.MainCamera;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Ruddlewick.Platform;
 
@@ -29,15 +30,30 @@ internal sealed class StaticBatcher : IDisposable
     private readonly MeshBuilder builder = new(4096, 6144);
     private readonly GameLog log;
     private readonly IMeshUploader uploader;
+    private readonly UploadBudget budget;
     private int lastListVersion = -1;
 
-    public StaticBatcher(GameLog log, IMeshUploader uploader)
+    public StaticBatcher(GameLog log, IMeshUploader uploader, UploadBudget? budget = null)
     {
         this.log = log;
         this.uploader = uploader;
+        this.budget = budget ?? new UploadBudget(UploadBudget.Unlimited);
     }
 
     public IReadOnlyList<StaticGroup> Groups => groupList;
+
+    /// <summary>Groups drawn through a merged upload now.</summary>
+    public int MergedCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < groupList.Count; i++)
+                if (groupList[i].Gpu != null)
+                    n++;
+            return n;
+        }
+    }
 
     /// <summary>Follows this frame's renderers and rebuilds what changed, within the frame's budget.</summary>
     public void Sync(RenderList<MeshRenderer> renderers, int frame)
@@ -138,14 +154,20 @@ internal sealed class StaticBatcher : IDisposable
 
     private void RebuildDirty()
     {
-        int budget = RebuildVerticesPerFrame;
-        for (int i = 0; i < groupList.Count && budget > 0; i++)
+        int left = RebuildVerticesPerFrame;
+        for (int i = 0; i < groupList.Count && left > 0; i++)
         {
             var group = groupList[i];
             if (!group.Dirty || group.Broken)
                 continue;
-            budget -= group.VertexCount;
+            int vertices = group.VertexCount;
+            // A group of one uploads nothing here: its member draws its own mesh.
+            if (group.Members.Count > 1 && !budget.TryTake(vertices))
+                break;
+            left -= vertices;
+            long started = Stopwatch.GetTimestamp();
             Rebuild(group);
+            budget.AddTime(Stopwatch.GetTimestamp() - started);
         }
     }
 
