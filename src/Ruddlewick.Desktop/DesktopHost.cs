@@ -132,7 +132,20 @@ public sealed class DesktopHost
         }
 
         using var renderer = new SceneRenderer(log, textures);
-        int code = Loop(engine, window, context, audio, renderer, painter, textures, crash);
+        var streaming = context.Journey?.Streaming;
+        Action release = renderer.ReleaseIdle;
+        if (streaming != null)
+            streaming.UnusedAssetsReleased += release;
+        int code;
+        try
+        {
+            code = Loop(engine, window, context, audio, renderer, painter, textures, crash);
+        }
+        finally
+        {
+            if (streaming != null)
+                streaming.UnusedAssetsReleased -= release;
+        }
         if (code == CrashReporter.ExitCode)
             return code;
         if (options.RecordAudioPath != null && mixer.Recorder != null)
@@ -174,7 +187,7 @@ public sealed class DesktopHost
 
             Raylib.BeginDrawing();
             textures.Maintain();
-            renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), complete: last && options.ScreenshotPath != null);
             painter.Replay();
             if (last && options.ScreenshotPath != null)
             {

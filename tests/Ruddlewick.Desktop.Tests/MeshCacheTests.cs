@@ -88,4 +88,64 @@ public class MeshCacheTests
         cache.Dispose();
         Assert.Empty(gpu.Live);
     }
+
+    [Fact]
+    public void MeshesBeyondTheFramesBudgetWaitUndrawnForTheNextFrame()
+    {
+        var budget = new UploadBudget(2 * Primitives.Cube().VertexCount);
+        var limited = new MeshCache(new GameLog(false, sink), gpu, budget);
+        var cubes = Enumerable.Range(0, 5).Select(_ => Primitives.Cube()).ToArray();
+        int[] drawnAfter = { 2, 4, 5 };
+        for (int frame = 1; frame <= drawnAfter.Length; frame++)
+        {
+            budget.BeginFrame();
+            int drawn = cubes.Count(c => limited.Get(c, frame) != null);
+            Assert.Equal(drawnAfter[frame - 1], drawn);
+            Assert.Equal(drawn, gpu.Uploaded.Count);
+        }
+        Assert.Equal(5, limited.Count);
+    }
+
+    [Fact]
+    public void AMeshLargerThanTheBudgetGoesUpAloneAndAChangedOneWaitsShowingItsOldShape()
+    {
+        var small = Primitives.Cube();
+        var budget = new UploadBudget(small.VertexCount);
+        var limited = new MeshCache(new GameLog(false, sink), gpu, budget);
+        var huge = Primitives.Plane(40, 40);
+        budget.BeginFrame();
+        Assert.NotNull(limited.Get(huge, 1));
+        Assert.Null(limited.Get(small, 1));
+
+        budget.BeginFrame();
+        var before = limited.Get(small, 2);
+        Assert.NotNull(before);
+        huge.MarkChanged();
+        small.MarkChanged();
+        budget.BeginFrame();
+        Assert.NotNull(limited.Get(small, 3));
+        var stale = limited.Get(huge, 3);
+        Assert.NotNull(stale);
+        Assert.NotEqual(huge.Version, stale!.Version);
+        budget.BeginFrame();
+        Assert.Equal(huge.Version, limited.Get(huge, 4)!.Version);
+        Assert.Equal(2, gpu.Live.Count);
+    }
+
+    [Fact]
+    public void TheJourneysReleaseLetsGoOfWhatWasNotDrawnLately()
+    {
+        var seen = Primitives.Cube();
+        var behind = Primitives.Sphere();
+        cache.Get(seen, 1);
+        cache.Get(behind, 1);
+        cache.Get(seen, 50);
+        cache.ReleaseIdle(50, 10);
+        Assert.True(cache.Holds(seen));
+        Assert.False(cache.Holds(behind));
+        Assert.Equal(1, gpu.Released);
+        behind.Destroy();
+        cache.Maintain(51); // no longer watched: nothing to free twice
+        Assert.Single(gpu.Live);
+    }
 }

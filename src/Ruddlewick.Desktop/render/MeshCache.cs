@@ -95,10 +95,18 @@ internal sealed class MeshCache : IDisposable
             if (entries.Remove(mesh, out var gpu))
                 uploader.Release(gpu);
         }
-        if (frame % SweepEveryFrames != 0)
-            return;
+        if (frame % SweepEveryFrames == 0)
+            ReleaseIdle(frame, ReleaseAfterFrames);
+    }
+
+    /// <summary>True when the mesh has an upload here, current or not.</summary>
+    public bool Holds(Platform.Mesh mesh) => entries.ContainsKey(mesh);
+
+    /// <summary>Frees every upload not drawn in the last <paramref name="idleFrames"/> frames.</summary>
+    public void ReleaseIdle(int frame, int idleFrames)
+    {
         foreach (var (mesh, gpu) in entries)
-            if (frame - gpu.LastUsed > ReleaseAfterFrames)
+            if (frame - gpu.LastUsed > idleFrames)
                 releasing.Add(mesh);
         foreach (var mesh in releasing)
         {

@@ -30,8 +30,12 @@ internal sealed class UploadBudget
     /// <summary>Stopwatch ticks spent uploading (and merging) this frame.</summary>
     public long Ticks { get; private set; }
 
-    public void BeginFrame()
+    private bool lifted;
+
+    /// <param name="unlimited">This frame takes everything (a screenshot must show the whole picture).</param>
+    public void BeginFrame(bool unlimited = false)
     {
+        lifted = unlimited;
         Vertices = 0;
         Uploads = 0;
         Deferred = 0;
@@ -43,7 +47,7 @@ internal sealed class UploadBudget
     /// <summary>True (and counted) when an upload of that many vertices may go ahead this frame.</summary>
     public bool TryTake(int vertices)
     {
-        if (Uploads > 0 && Vertices + vertices > VerticesPerFrame)
+        if (!lifted && Uploads > 0 && Vertices + vertices > VerticesPerFrame)
         {
             Deferred++;
             return false;
