@@ -91,15 +91,20 @@ public sealed class FrameStatistics
     /// <summary>What the frames from <paramref name="skip"/> on that were slower than the limit had in them.</summary>
     public SpikeSummary Spikes(int skip, double limitMs)
     {
-        int over = 0, withAttach = 0, withUpload = 0, withCollection = 0, withNone = 0;
-        int attachFrames = 0, uploadFrames = 0;
-        double attachStep = 0, maxAttachStep = 0, otherStep = 0, uploadMs = 0, maxUploadMs = 0;
+        int over = 0, withAttach = 0, withUpload = 0, withCollection = 0, withDetach = 0, withNone = 0;
+        int attachFrames = 0, uploadFrames = 0, quietFrames = 0;
+        double attachStep = 0, maxAttachStep = 0, otherStep = 0, uploadMs = 0, maxUploadMs = 0, quietBytes = 0;
         long maxVertices = 0;
         int from = First(skip);
         for (int i = from; i < Count; i++)
         {
             var t = tags[i];
             bool uploaded = t.UploadedVertices > 0;
+            if (!t.SectorAttached && !t.SectorDetached)
+            {
+                quietFrames++;
+                quietBytes += allocated[i];
+            }
             if (t.SectorAttached)
             {
                 attachFrames++;
@@ -126,13 +131,16 @@ public sealed class FrameStatistics
                 withUpload++;
             if (t.Collected)
                 withCollection++;
-            if (!t.SectorAttached && !uploaded && !t.Collected)
+            if (t.SectorDetached)
+                withDetach++;
+            if (!t.SectorAttached && !uploaded && !t.Collected && !t.SectorDetached)
                 withNone++;
         }
         int others = Count - from - attachFrames;
-        return new SpikeSummary(limitMs, over, withAttach, withUpload, withCollection, withNone,
+        return new SpikeSummary(limitMs, over, withAttach, withUpload, withCollection, withDetach, withNone,
             attachFrames, attachFrames > 0 ? attachStep / attachFrames : 0, maxAttachStep, others > 0 ? otherStep / others : 0,
-            uploadFrames, maxVertices, maxUploadMs, uploadFrames > 0 ? uploadMs / uploadFrames : 0);
+            uploadFrames, maxVertices, maxUploadMs, uploadFrames > 0 ? uploadMs / uploadFrames : 0,
+            quietFrames > 0 ? quietBytes / quietFrames : 0);
     }
 
     private int First(int skip) => Math.Clamp(skip, 0, Math.Max(0, Count - 1));

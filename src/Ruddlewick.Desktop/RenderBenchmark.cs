@@ -53,7 +53,7 @@ internal sealed class RenderBenchmark
             Stopwatch.GetElapsedTime(stepStart, drawStart).TotalMilliseconds,
             Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds,
             render.DrawCalls, render.Triangles, bytes,
-            new FrameTags(chapter, attached > 0, render.UploadedVertices, render.UploadMilliseconds, collected));
+            new FrameTags(chapter, attached > 0, render.UploadedVertices, render.UploadMilliseconds, collected, detached > 0));
         // After the frame's own figures: what follows allocates, but only on rare frames.
         if (detached > 0)
             unloads.Add(string.Format(CultureInfo.InvariantCulture,
