@@ -137,8 +137,21 @@ public sealed class FrameStatistics
                 withNone++;
         }
         int others = Count - from - attachFrames;
-        return new SpikeSummary(limitMs, over, withAttach, withUpload, withCollection, withDetach, withNone,
-            attachFrames, attachFrames > 0 ? attachStep / attachFrames : 0, maxAttachStep, others > 0 ? otherStep / others : 0,
+        double usualStep = others > 0 ? otherStep / others : 0;
+        int caused = 0;
+        for (int i = from; i < Count; i++)
+        {
+            if (milliseconds[i] <= limitMs)
+                continue;
+            var t = tags[i];
+            double streaming = t.UploadMs;
+            if (t.SectorAttached || t.SectorDetached)
+                streaming += Math.Max(0, stepMilliseconds[i] - usualStep);
+            if (streaming > 0 && milliseconds[i] - streaming <= limitMs)
+                caused++;
+        }
+        return new SpikeSummary(limitMs, over, withAttach, withUpload, withCollection, withDetach, withNone, caused,
+            attachFrames, attachFrames > 0 ? attachStep / attachFrames : 0, maxAttachStep, usualStep,
             uploadFrames, maxVertices, maxUploadMs, uploadFrames > 0 ? uploadMs / uploadFrames : 0,
             quietFrames > 0 ? quietBytes / quietFrames : 0);
     }

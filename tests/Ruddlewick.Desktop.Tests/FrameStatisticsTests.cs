@@ -53,6 +53,20 @@ public class FrameStatisticsTests
             Assert.Contains(part, text);
     }
 
+    [Theory]
+    [InlineData(40, 1, 8, false, 1)]   // 40 - 8 = 32: the upload made it slow
+    [InlineData(40, 1, 6, false, 0)]   // 34 without it: slow anyway
+    [InlineData(40, 9, 0, true, 1)]    // an attach costing 8 ms more than a usual step: 32
+    [InlineData(40, 9, 0, false, 0)]   // the same step without an attach is not streaming's fault
+    [InlineData(40, 5, 3, true, 1)]    // 4 ms of attach excess and 3 of upload: 33
+    public void ASlowFrameIsBlamedOnStreamingOnlyWhenItWouldHaveKeptTheLimitWithoutIt(double ms, double step, double upload, bool attach, int caused)
+    {
+        var stats = new FrameStatistics(4);
+        stats.Add(10, 1, 0, 0, 0, 0);
+        stats.Add(ms, step, 0, 0, 0, 0, new FrameTags(0, attach, upload > 0 ? 1000 : 0, upload, false));
+        Assert.Equal(caused, stats.Spikes(0, 33).CausedByStreaming);
+    }
+
     [Fact]
     public void ChaptersAreSummarisedApartAndTheirSlowFramesCounted()
     {
@@ -86,6 +100,8 @@ public class FrameStatisticsTests
         Assert.Equal((2, 5.0, 9.0), (s.AttachFrames, s.MeanAttachStepMs, s.MaxAttachStepMs));
         Assert.Equal(6.0 / 4, s.MeanOtherStepMs, 9);
         Assert.Equal(10.0, s.MeanQuietAllocatedBytes, 9); // the streaming frames' allocations kept apart
+        // 50 - (9 - 1.5) = 42.5 and 60 - 7 = 53 stay slow for other reasons; 35 with a detach of no excess too.
+        Assert.Equal(0, s.CausedByStreaming);
         Assert.Equal((2, 90_000L, 7.0, 5.0), (s.UploadFrames, s.MaxUploadedVertices, s.MaxUploadMs, s.MeanUploadMs));
         var text = s.Describe();
         foreach (var part in new[] { "over 33 ms  4", "2 with a sector attaching", "1 with a sector going", "1 with none", "at most 90000 vertices", "mean 10 bytes" })
