@@ -100,7 +100,7 @@ public sealed class FrameStatistics
         {
             var t = tags[i];
             bool uploaded = t.UploadedVertices > 0;
-            if (!t.SectorAttached && !t.SectorDetached)
+            if (!t.SectorAttached && !t.SectorDetached && !uploaded)
             {
                 quietFrames++;
                 quietBytes += allocated[i];

@@ -24,6 +24,13 @@ internal sealed class RenderBenchmark
     private readonly Dictionary<int, double> chapterMemory = new();
     private long frameStart, stepStart, drawStart, drawEnd, allocatedBefore;
     private int collectionsBefore, lastCachedMeshes, lastHeldMerges, lastChapter = -2, frames;
+    private int unloadSeenAt = -1, unloadCount, meshesBeforeUnload, mergesBeforeUnload;
+
+    /// <summary>
+    /// Frames from a sector counting as gone (its unload has begun) to its nodes destroyed and the
+    /// renderer's next upkeep done.
+    /// </summary>
+    private const int UnloadSettleFrames = 3;
 
     public RenderBenchmark(int frames, JourneyProbe? journey = null)
     {
@@ -55,10 +62,20 @@ internal sealed class RenderBenchmark
             render.DrawCalls, render.Triangles, bytes,
             new FrameTags(chapter, attached > 0, render.UploadedVertices, render.UploadMilliseconds, collected, detached > 0));
         // After the frame's own figures: what follows allocates, but only on rare frames.
-        if (detached > 0)
+        if (detached > 0 && unloadSeenAt < 0)
+        {
+            unloadSeenAt = frames;
+            meshesBeforeUnload = lastCachedMeshes;
+            mergesBeforeUnload = lastHeldMerges;
+        }
+        unloadCount += detached;
+        if (unloadSeenAt >= 0 && frames - unloadSeenAt == UnloadSettleFrames)
+        {
             unloads.Add(string.Format(CultureInfo.InvariantCulture,
-                "  frame {0}: {1} sector(s) went; single meshes on the GPU {2} -> {3}, merged groups {4} -> {5}",
-                frames, detached, lastCachedMeshes, render.CachedMeshes, lastHeldMerges, render.HeldMerges));
+                "  frame {0}: a sector went; single meshes on the GPU {1} -> {2}, merged groups {3} -> {4} {5} frames on",
+                unloadSeenAt, meshesBeforeUnload, render.CachedMeshes, mergesBeforeUnload, render.HeldMerges, UnloadSettleFrames));
+            unloadSeenAt = -1;
+        }
         if (journey != null && chapter != lastChapter)
         {
             if (lastChapter != -2)
@@ -95,7 +112,7 @@ internal sealed class RenderBenchmark
             }
             output.WriteLine(stats.Spikes(WarmupFrames, SpikeMs).Describe());
             output.WriteLine($"PeakLoadedSectors  {journey.PeakLoadedSectors}");
-            output.WriteLine($"sector unloads     {unloads.Count}");
+            output.WriteLine($"sector unloads     {unloadCount}");
             foreach (var line in unloads)
                 output.WriteLine(line);
         }

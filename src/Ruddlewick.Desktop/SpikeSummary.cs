@@ -25,6 +25,6 @@ public readonly record struct SpikeSummary(
                 AttachFrames, MeanAttachStepMs, MaxAttachStepMs, MeanOtherStepMs),
             string.Format(c, "uploads            {0} frames, at most {1} vertices and {2:F2} ms in one frame, mean {3:F2} ms in those frames",
                 UploadFrames, MaxUploadedVertices, MaxUploadMs, MeanUploadMs),
-            string.Format(c, "allocated/frame    mean {0:F0} bytes (main thread) in frames where no sector attached or went", MeanQuietAllocatedBytes));
+            string.Format(c, "allocated/frame    mean {0:F0} bytes (main thread) in frames with no sector attaching or going and no upload", MeanQuietAllocatedBytes));
     }
 }

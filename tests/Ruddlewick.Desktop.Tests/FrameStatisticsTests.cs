@@ -91,7 +91,7 @@ public class FrameStatisticsTests
         var stats = new FrameStatistics(10);
         stats.Add(50, 9, 0, 0, 0, 9000, new FrameTags(0, true, 0, 0, false));      // attach only
         stats.Add(60, 1, 0, 0, 0, 9000, new FrameTags(0, true, 40_000, 7, true));  // attach, upload, collection
-        stats.Add(40, 1, 0, 0, 0, 0, new FrameTags(0, false, 0, 0, false));        // nothing known
+        stats.Add(40, 1, 0, 0, 0, 20, new FrameTags(0, false, 0, 0, false));       // nothing known
         stats.Add(10, 3, 0, 0, 0, 30, new FrameTags(0, false, 90_000, 3, false));  // fast, but uploaded
         stats.Add(12, 1, 0, 0, 0, 0, FrameTags.None);
         stats.Add(35, 1, 0, 0, 0, 700, new FrameTags(0, false, 0, 0, false, SectorDetached: true));
@@ -99,7 +99,7 @@ public class FrameStatisticsTests
         Assert.Equal((4, 2, 1, 1, 1, 1), (s.Over, s.WithAttach, s.WithUpload, s.WithCollection, s.WithDetach, s.WithNone));
         Assert.Equal((2, 5.0, 9.0), (s.AttachFrames, s.MeanAttachStepMs, s.MaxAttachStepMs));
         Assert.Equal(6.0 / 4, s.MeanOtherStepMs, 9);
-        Assert.Equal(10.0, s.MeanQuietAllocatedBytes, 9); // the streaming frames' allocations kept apart
+        Assert.Equal(10.0, s.MeanQuietAllocatedBytes, 9); // the streaming and upload frames' allocations kept apart
         // 50 - (9 - 1.5) = 42.5 and 60 - 7 = 53 stay slow for other reasons; 35 with a detach of no excess too.
         Assert.Equal(0, s.CausedByStreaming);
         Assert.Equal((2, 90_000L, 7.0, 5.0), (s.UploadFrames, s.MaxUploadedVertices, s.MaxUploadMs, s.MeanUploadMs));

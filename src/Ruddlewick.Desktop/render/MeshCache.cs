@@ -9,7 +9,8 @@ namespace Ruddlewick.Desktop;
 /// mesh's version moves, released when the mesh is destroyed or has not been drawn for a while (a hidden
 /// renderer costs no memory either). A mesh that cannot be uploaded is reported once per version and skipped.
 /// Uploads share the frame's budget: one turned away is not drawn yet (or, changed, drawn as it was) and
-/// asked for again next frame.
+/// asked for again next frame; a mesh larger than the whole budget is cut into pieces that go up over
+/// several frames and is drawn once the last one is there.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
@@ -18,6 +19,7 @@ internal sealed class MeshCache : IDisposable
 
     private readonly Dictionary<Platform.Mesh, GpuMesh> entries = new();
     private readonly Dictionary<Platform.Mesh, int> broken = new();
+    private readonly Dictionary<Platform.Mesh, PieceUpload> pieces = new();
     private readonly ConcurrentQueue<Platform.Mesh> destroyed = new();
     private readonly List<Platform.Mesh> releasing = new();
     private readonly Action<Platform.Mesh> onDestroyed;
@@ -51,39 +53,116 @@ internal sealed class MeshCache : IDisposable
                 return gpu;
             if (broken.TryGetValue(mesh, out int bad) && bad == mesh.Version)
                 return null;
-            if (!budget.TryTake(mesh.VertexCount))
+            var fresh = mesh.VertexCount > budget.VerticesPerFrame ? InPieces(mesh, frame) : Whole(mesh);
+            bool nowBroken = broken.TryGetValue(mesh, out int failed) && failed == mesh.Version;
+            if (fresh == null && !nowBroken)
                 return gpu;
-            uploader.Release(gpu);
+            Free(gpu);
             entries.Remove(mesh);
             mesh.Destroyed -= onDestroyed;
+            if (fresh == null)
+                return null;
+            gpu = fresh;
         }
         else
         {
             if (broken.TryGetValue(mesh, out int badVersion) && badVersion == mesh.Version)
                 return null;
-            if (!budget.TryTake(mesh.VertexCount))
+            gpu = mesh.VertexCount > budget.VerticesPerFrame ? InPieces(mesh, frame) : Whole(mesh);
+            if (gpu == null)
                 return null;
-        }
-        long started = Stopwatch.GetTimestamp();
-        try
-        {
-            gpu = uploader.Upload(mesh);
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
-        {
-            broken[mesh] = mesh.Version;
-            log.Error($"Renderer: mesh '{mesh.Name}' cannot be drawn: {e.Message}");
-            return null;
-        }
-        finally
-        {
-            budget.AddTime(Stopwatch.GetTimestamp() - started);
         }
         broken.Remove(mesh);
         gpu.LastUsed = frame;
         entries[mesh] = gpu;
         mesh.Destroyed += onDestroyed;
         return gpu;
+    }
+
+    /// <summary>The mesh uploaded in one go, or null when the budget is spent or it is broken.</summary>
+    private GpuMesh? Whole(Platform.Mesh mesh)
+    {
+        if (!budget.TryTake(mesh.VertexCount))
+            return null;
+        long started = Stopwatch.GetTimestamp();
+        try
+        {
+            return uploader.Upload(mesh);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            Broken(mesh, e);
+            return null;
+        }
+        finally
+        {
+            budget.AddTime(Stopwatch.GetTimestamp() - started);
+        }
+    }
+
+    /// <summary>The next pieces of a mesh too large for one frame; the whole once the last is up, else null.</summary>
+    private GpuMesh? InPieces(Platform.Mesh mesh, int frame)
+    {
+        if (pieces.TryGetValue(mesh, out var job) && job.Version != mesh.Version)
+        {
+            Drop(mesh, job);
+            job = null;
+        }
+        if (job == null && !budget.TryTake(budget.VerticesPerFrame))
+            return null;
+        long started = Stopwatch.GetTimestamp();
+        try
+        {
+            if (job == null)
+            {
+                // Cutting counts as this frame's first piece.
+                job = new PieceUpload(mesh.Version, MeshCombiner.SplitByVertexLimit(mesh, budget.VerticesPerFrame));
+                pieces.Add(mesh, job);
+                job.Done.Add(uploader.Upload(job.Next));
+            }
+            job.LastAsked = frame;
+            while (!job.Complete && budget.TryTake(job.Next.VertexCount))
+                job.Done.Add(uploader.Upload(job.Next));
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            if (job != null)
+                Drop(mesh, job);
+            Broken(mesh, e);
+            return null;
+        }
+        finally
+        {
+            budget.AddTime(Stopwatch.GetTimestamp() - started);
+        }
+        if (!job.Complete)
+            return null;
+        pieces.Remove(mesh);
+        return GpuMesh.Join(job.Done, mesh.Version, mesh.VertexCount, mesh.TriangleCount, AxisAlignedBox.Of(mesh.Vertices));
+    }
+
+    private void Broken(Platform.Mesh mesh, Exception e)
+    {
+        broken[mesh] = mesh.Version;
+        log.Error($"Renderer: mesh '{mesh.Name}' cannot be drawn: {e.Message}");
+    }
+
+    private void Drop(Platform.Mesh mesh, PieceUpload job)
+    {
+        foreach (var done in job.Done)
+            uploader.Release(done);
+        pieces.Remove(mesh);
+    }
+
+    private void Free(GpuMesh gpu)
+    {
+        if (gpu.Pieces == null)
+        {
+            uploader.Release(gpu);
+            return;
+        }
+        foreach (var piece in gpu.Pieces)
+            uploader.Release(piece);
     }
 
     /// <summary>Once a frame on the main thread: frees what was destroyed and, now and then, what went unused.</summary>
@@ -93,7 +172,17 @@ internal sealed class MeshCache : IDisposable
         {
             broken.Remove(mesh);
             if (entries.Remove(mesh, out var gpu))
-                uploader.Release(gpu);
+                Free(gpu);
+        }
+        if (pieces.Count > 0)
+        {
+            // Pieces of a mesh destroyed, or no longer asked for, before its last piece went up.
+            foreach (var (mesh, job) in pieces)
+                if (mesh.IsDestroyed || frame - job.LastAsked > ReleaseAfterFrames)
+                    releasing.Add(mesh);
+            foreach (var mesh in releasing)
+                Drop(mesh, pieces[mesh]);
+            releasing.Clear();
         }
         if (frame % SweepEveryFrames == 0)
             ReleaseIdle(frame, ReleaseAfterFrames);
@@ -110,7 +199,7 @@ internal sealed class MeshCache : IDisposable
                 releasing.Add(mesh);
         foreach (var mesh in releasing)
         {
-            uploader.Release(entries[mesh]);
+            Free(entries[mesh]);
             entries.Remove(mesh);
             mesh.Destroyed -= onDestroyed;
         }
@@ -121,9 +210,13 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (var (mesh, gpu) in entries)
         {
-            uploader.Release(gpu);
+            Free(gpu);
             mesh.Destroyed -= onDestroyed;
         }
         entries.Clear();
+        foreach (var (_, job) in pieces)
+            foreach (var done in job.Done)
+                uploader.Release(done);
+        pieces.Clear();
     }
 }
