@@ -132,7 +132,20 @@ public sealed class DesktopHost
         }
 
         using var renderer = new SceneRenderer(log, textures);
-        int code = Loop(engine, window, context.Pilot, audio, renderer, painter, textures, crash);
+        var streaming = context.Journey?.Streaming;
+        Action release = renderer.ReleaseIdle;
+        if (streaming != null)
+            streaming.UnusedAssetsReleased += release;
+        int code;
+        try
+        {
+            code = Loop(engine, window, context, audio, renderer, painter, textures, crash);
+        }
+        finally
+        {
+            if (streaming != null)
+                streaming.UnusedAssetsReleased -= release;
+        }
         if (code == CrashReporter.ExitCode)
             return code;
         if (options.RecordAudioPath != null && mixer.Recorder != null)
@@ -141,15 +154,16 @@ public sealed class DesktopHost
         return code;
     }
 
-    private int Loop(Engine engine, WindowController window, Action<InputState>? pilot, AudioOutput audio,
+    private int Loop(Engine engine, WindowController window, SceneContext context, AudioOutput audio,
         SceneRenderer renderer, RaylibGuiPainter painter, TextureCache textures, CrashReporter crash)
     {
         var world = engine.World;
+        var pilot = context.Pilot;
         var pump = new InputPump();
         var presses = new ScriptedPresses(options.Presses);
         var clock = new FrameClock(options.UsesFixedStep, Stopwatch.Frequency);
         int? limit = options.Frames ?? (options.Benchmark ? scene.BenchmarkFrames : null);
-        var bench = options.Benchmark ? new RenderBenchmark(limit ?? scene.BenchmarkFrames) : null;
+        var bench = options.Benchmark ? new RenderBenchmark(limit ?? scene.BenchmarkFrames, context.Journey) : null;
         int frames = 0;
         bool closing = false;
         int code = 0;
@@ -173,7 +187,7 @@ public sealed class DesktopHost
 
             Raylib.BeginDrawing();
             textures.Maintain();
-            renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), complete: last && options.ScreenshotPath != null);
             painter.Replay();
             if (last && options.ScreenshotPath != null)
             {

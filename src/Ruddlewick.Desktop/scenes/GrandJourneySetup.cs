@@ -19,6 +19,7 @@ public sealed class GrandJourneySetup : ISceneSetup
     {
         var journey = GrandJourneyBuilder.Build(context.Engine, music: !context.Benchmark);
         var scene = journey.Ride;
+        context.Journey = new JourneyProbe(journey.Journey, journey.Arrival, journey.Streaming);
         RidePilot? pilot = null;
         if (context.Benchmark)
         {
