@@ -37,6 +37,7 @@ public static class CastleRideBuilder
             var cart = DuckCartModel.Build(world, root);
             var wiring = new RideWiring(engine, root, tuning, rail, cart);
             var run = wiring.Run;
+            wiring.UseSoundDesign();
 
             var track = world.CreateNode("Track", root).AddComponent<TrackGenerator>();
             track.rail = rail;

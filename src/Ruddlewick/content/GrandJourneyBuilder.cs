@@ -52,6 +52,7 @@ public static class GrandJourneyBuilder
             var cart = DuckCartModel.Build(world, sceneRoot);
             var wiring = new RideWiring(engine, sceneRoot, tuning, rail, cart);
             var run = wiring.Run;
+            wiring.UseSoundDesign();
 
             var track = world.CreateNode("Track", sceneRoot).AddComponent<TrackGenerator>();
             track.rail = rail;
