@@ -82,11 +82,13 @@ public static class SoundDesign
             throw new InvalidOperationException($"The {cue} sound came out silent.");
         double scale = Math.Min(Loudness / loudest, PeakCeiling / peak);
         var samples = new float[s.Length];
-        // Short fades so no clip starts or stops on a step, whatever its painting left there.
-        int edge = Math.Min(s.Length / 4, SampleRate / 1000);
+        // No clip starts or stops on a step, whatever its painting left there: a few samples in (the
+        // paintings rise on their own, and a click's whole attack is in its first millisecond), 1 ms out.
+        const double fadeIn = 4.0;
+        double fadeOut = Math.Min(s.Length / 4, SampleRate / 1000);
         for (int i = 0; i < s.Length; i++)
         {
-            double fade = Math.Min(1.0, Math.Min(i, s.Length - 1 - i) / (double)edge);
+            double fade = Math.Min(1.0, Math.Min(i / fadeIn, (s.Length - 1 - i) / fadeOut));
             samples[i] = (float)(s[i] * scale * fade);
         }
         return samples;
