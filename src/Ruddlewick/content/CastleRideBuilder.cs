@@ -34,6 +34,7 @@ public static class CastleRideBuilder
             var cart = DuckCartModel.Build(world, root);
             var wiring = new RideWiring(engine, root, tuning, rail, cart);
             var run = wiring.Run;
+            wiring.UseSoundDesign();
 
             var track = RideParts.Track(world, root, rail, content.Scene.Track);
 

@@ -48,6 +48,7 @@ public static class GrandJourneyBuilder
             var cart = DuckCartModel.Build(world, sceneRoot);
             var wiring = new RideWiring(engine, sceneRoot, tuning, rail, cart);
             var run = wiring.Run;
+            wiring.UseSoundDesign();
 
             var track = RideParts.Track(world, sceneRoot, rail, ride.Scene.Track);
 
