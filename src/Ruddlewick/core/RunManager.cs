@@ -98,9 +98,21 @@ public sealed partial class RunManager : Component, IEncounterReports
         Required(finish, nameof(finish));
     }
 
-    protected internal override void Start() => chase!.Snap();
+    protected internal override void Start()
+    {
+        chase!.Snap();
+        // After every Awake, so the voices the sound components made take the stored volumes.
+        Settings.Changed += ApplySoundSettings;
+        ApplySoundSettings();
+    }
 
-    protected internal override void OnDestroy() => SetSleep(SleepTimeout.SystemSetting);
+    private void ApplySoundSettings() => SoundLevels.Apply(Settings, music, audioManager);
+
+    protected internal override void OnDestroy()
+    {
+        Settings.Changed -= ApplySoundSettings;
+        SetSleep(SleepTimeout.SystemSetting);
+    }
 
     protected internal override void Update()
     {
