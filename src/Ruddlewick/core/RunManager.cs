@@ -43,6 +43,12 @@ public sealed partial class RunManager : Component, IEncounterReports
     public string Announcement => announcement.Text;
     public bool ShowDebug { get; set; }
 
+    /// <summary>
+    /// Set by the interface while a menu screen is up: Enter, Space and Escape then work the menus (press,
+    /// back) and the shortcuts leave them alone.
+    /// </summary>
+    public bool MenuKeysTaken { get; set; }
+
     /// <summary>The duck action, owned by the controller.</summary>
     public DuckAction Duck { get; } = new();
     public float LastDuckStart { get; private set; } = -100f;
