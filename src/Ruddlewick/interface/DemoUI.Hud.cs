@@ -178,6 +178,7 @@ public sealed partial class DemoUI
         K.Banner(new ScreenRect(w / 2 - 260, 249, 520, 67));
         Label(w / 2 - 240, 257, 480, 50, "A LITTLE BREATHER", S.centeredHeading);
 
+        focus.PreferNext();
         if (Button(new ScreenRect(w / 2 - 260, 345, 520, 56), "RESUME", false))
             r.TogglePause();
         if (Button(new ScreenRect(w / 2 - 260, 425, 300, 56), "MAIN MENU", true))

@@ -57,16 +57,16 @@ public sealed class MenuFocus
         count = 0;
         preferNext = false;
         layoutPass = e.Type == GuiEventType.Layout;
-        choosing = false;
-        if (!layoutPass)
-            return;
-        bool newScreen = screenKey != screen;
+        // A screen that changed in the middle of a frame (a click opened it) is taken up by the next pass.
+        choosing = screenKey != screen;
+        bool newScreen = choosing;
         if (newScreen)
         {
             screen = screenKey;
             focused = -1;
-            choosing = true;
         }
+        if (!layoutPass)
+            return;
         bool wasActive = active;
         active = menu;
         var read = Read(input);
@@ -98,6 +98,9 @@ public sealed class MenuFocus
             focused = i;
         return i;
     }
+
+    /// <summary>Where the focused control was drawn (layout units); empty when the menus are not taking keys.</summary>
+    public ScreenRect FocusedRect => active && focused >= 0 && focused < Math.Max(count, drawnCount) ? rects[focused] : default;
 
     public bool IsFocused(int index) => active && index >= 0 && index == focused;
 
@@ -179,34 +182,45 @@ public sealed class MenuFocus
         command = MenuCommand.None;
     }
 
-    /// <summary>The closest control whose centre lies that way, the sideways distance weighing double; the same one when none does.</summary>
+    /// <summary>
+    /// The nearest row (or column) of controls that way, and in it the control closest across; the same
+    /// control when there is none. Rows are told by their centres, within <see cref="RowSlack"/>.
+    /// </summary>
     private int Nearest(int from, MenuCommand way, int n)
     {
         var c = rects[from].Center;
-        int best = from;
-        float bestCost = float.MaxValue;
+        float nearest = float.MaxValue;
         for (int i = 0; i < n; i++)
         {
-            if (i == from)
-                continue;
+            float along = Along(rects[i].Center - c, way);
+            if (i != from && along > 1f && along < nearest)
+                nearest = along;
+        }
+        int best = from;
+        float bestAcross = float.MaxValue;
+        for (int i = 0; i < n; i++)
+        {
             var d = rects[i].Center - c;
-            float along = way switch
-            {
-                MenuCommand.Up => -d.Y,
-                MenuCommand.Down => d.Y,
-                MenuCommand.Left => -d.X,
-                _ => d.X,
-            };
-            float across = way is MenuCommand.Up or MenuCommand.Down ? MathF.Abs(d.X) : MathF.Abs(d.Y);
-            if (along <= 1f)
+            float along = Along(d, way);
+            if (i == from || along <= 1f || along > nearest + RowSlack)
                 continue;
-            float cost = along + 2f * across;
-            if (cost < bestCost)
+            float across = way is MenuCommand.Up or MenuCommand.Down ? MathF.Abs(d.X) : MathF.Abs(d.Y);
+            if (across < bestAcross)
             {
-                bestCost = cost;
+                bestAcross = across;
                 best = i;
             }
         }
         return best;
     }
+
+    public const float RowSlack = 20f;
+
+    private static float Along(Vector2 d, MenuCommand way) => way switch
+    {
+        MenuCommand.Up => -d.Y,
+        MenuCommand.Down => d.Y,
+        MenuCommand.Left => -d.X,
+        _ => d.X,
+    };
 }
