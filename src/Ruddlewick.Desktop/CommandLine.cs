@@ -108,7 +108,7 @@ public static class CommandLine
                 return o with { Scene = value };
             case "--size":
                 var (w, h) = ParseSize(value);
-                return o with { Width = w, Height = h };
+                return o with { Width = w, Height = h, SizeGiven = true };
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                     throw new CommandLineException($"--frames needs a whole number of 1 or more, got '{value}'");

@@ -138,6 +138,15 @@ public sealed class RideSettings
         Changed?.Invoke();
     }
 
+    /// <summary>The window's actual state when a flag or the host decided it; not stored.</summary>
+    public void ShowFullscreen(bool on)
+    {
+        if (on == Fullscreen)
+            return;
+        Fullscreen = on;
+        Changed?.Invoke();
+    }
+
     public void ChooseRide(RideChoice ride)
     {
         if (ride == Ride || !Enum.IsDefined(ride))
