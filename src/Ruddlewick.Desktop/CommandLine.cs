@@ -18,8 +18,8 @@ public static class CommandLine
 
           --scene NAME          start in this scene (the scenes are listed below)
           --fullscreen          start in borderless fullscreen (F11 toggles)
-          --windowed            start in a window
-          --size WxH            window size in pixels (default 1280x720)
+          --windowed            start in a window (default: as the last launch left it)
+          --size WxH            window size in pixels (default: the last size, else 1280x720)
           --mute                start silent
           --frames N            quit after N frames
           --fixed-step          every frame advances exactly 1/60 s (reproducible runs)
