@@ -54,6 +54,7 @@ public static class CastleRideBuilder
             run.finish = finish;
             run.obstacles = ObstacleBuilder.Build(world, root, rail, catalog.Palette.Matte, content.Obstacles);
             CreatureBuilder.Build(world, root, run, rail, placer, content.Attacks);
+            TrailBuilder.Build(wiring, root, content.Trail);
             var director = wiring.AddMusic();
             if (music)
                 world.Watch(MusicLibrary.Deliver(MusicLibrary.WithoutChapters(), world, director, engine.Log), "Rendering the music themes");

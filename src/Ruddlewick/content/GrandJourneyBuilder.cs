@@ -64,6 +64,7 @@ public static class GrandJourneyBuilder
             run.finish = BuildFinish(world, sceneRoot, placer, ride.Scene.Finish);
             run.obstacles = ObstacleBuilder.Build(world, sceneRoot, rail, catalog.Palette.Matte, ride.Obstacles);
             CreatureBuilder.Build(world, sceneRoot, run, rail, placer, ride.Attacks);
+            TrailBuilder.Build(wiring, sceneRoot, ride.Trail);
             var torches = BuildTorches(world, sceneRoot, placer, catalog, table.Torches);
 
             var provider = new SectorSceneProvider(root, table.Sectors, content.Reaches, content.Trace, content.Ground, catalog) { Rail = rail };
