@@ -47,6 +47,7 @@ public static class CastleRideBuilder
             run.finish = finish;
             run.obstacles = ObstacleBuilder.Build(world, root, rail, catalog.Palette.Matte, content.Obstacles);
             CreatureBuilder.Build(world, root, run, rail, placer, content.Attacks);
+            TrailBuilder.Build(wiring, root, content.Trail);
             FinaleBuilder.Build(wiring, root, placer, FinaleSet.AtFinish(content.Scene.Finish.Distance, content.RailLength, content.Knots.Count), gems);
             wiring.AddFestival(root, placer, content.Scene.Finish.Distance);
             wiring.AddComicImpact();

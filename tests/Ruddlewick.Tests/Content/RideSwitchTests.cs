@@ -49,7 +49,11 @@ public class RideSwitchTests
     {
         var rig = new Rig();
         rig.Rides.Build(RideChoice.CastleRide);
+        // Counted as every later visit is: after a run has begun (the trail's pools are made then) and back on the title.
+        rig.Rides.Current!.Run.BeginRun();
         rig.Frames(30);
+        rig.Rides.Current.Run.MainMenu();
+        rig.Frames(1);
         var firstCastle = rig.Count();
         (int, int, int)? firstJourney = null;
         var ride = RideChoice.CastleRide;
