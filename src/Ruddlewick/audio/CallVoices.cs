@@ -122,8 +122,8 @@ public static class CallVoices
     {
         var low = new Biquad();
         var high = new Biquad();
-        low.BandPass(throat, 6.0);
-        high.BandPass(throat * 2.6, 8.0);
+        low.BandPass(throat, 14.0);
+        high.BandPass(throat * 2.6, 16.0);
         int first = SoundCanvas.Index(start);
         int n = SoundCanvas.Index(seconds + 0.03);
         double phase = 0.0;

@@ -1,6 +1,7 @@
 using Ruddlewick.Platform;
 using Ruddlewick.Tests.Content;
 using Ruddlewick.Tests.Core;
+using Ruddlewick.Tests.Platform;
 
 namespace Ruddlewick.Tests.Audio;
 
@@ -38,11 +39,15 @@ public sealed class RailJointRideTests
         }
     }
 
-    [Fact]
-    public void TheCastleRideBindsTheDesignedClips()
+    [Theory]
+    [InlineData(CastleRideBuilder.SceneName)]
+    [InlineData("grand journey")]
+    public void BothRidesBindTheDesignedClips(string ride)
     {
-        var scene = CastleRideBuilder.Build(Engine.Headless(), ContentPaths.Root, music: false);
-        AudioManager sound = scene.Run.audioManager!;
+        RunManager run = ride == CastleRideBuilder.SceneName
+            ? CastleRideBuilder.Build(Engine.Headless(), ContentPaths.Root, music: false).Run
+            : GrandJourneyBuilder.Build(Engine.Headless(), ContentPaths.Root, music: false, new HeldRunner()).Ride.Run;
+        AudioManager sound = run.audioManager!;
         Assert.Equal(CueSynth.CueCount, sound.imported.Length);
         Assert.All(Enum.GetValues<AudioCue>(), cue => Assert.Same(sound.imported[(int)cue].clip, sound.Cues[(int)cue]));
         sound.SetRail(12f);

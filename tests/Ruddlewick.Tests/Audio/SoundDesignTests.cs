@@ -131,6 +131,33 @@ public sealed class SoundDesignTests
         Assert.All(Rows, r => Assert.Equal(SoundDesign.Gain(r.cue), r.gain));
     }
 
+    [Fact]
+    public void AsManyCuesAsTheEffectsVoiceHoldsAtOnceAreLimitedRatherThanClipped()
+    {
+        AudioCue[] loud = [AudioCue.Crash, AudioCue.Bonk, AudioCue.Dragon, AudioCue.DragonFire, AudioCue.Whoosh, AudioCue.Helmet, AudioCue.Finish, AudioCue.Quack];
+        float[] Mix(float master)
+        {
+            var f = new SoundFixture(Rows);
+            f.Engine.Audio.Volume = master;
+            foreach (AudioCue cue in loud)
+                f.Sound.PlayCue(cue);
+            Assert.Equal(loud.Length, f.Sound.Effects!.ActiveOneShots);
+            return f.Render(f.Engine.Audio.OutputRate);
+        }
+
+        float[] mix = Mix(1f);
+        // A quarter of the level stays clear of the ceiling and shows what the full sum would be.
+        float[] sum = Mix(0.25f).Select(v => 4f * v).ToArray();
+
+        Assert.All(mix, v => Assert.InRange(v, -1f, 1f));
+        // The eight cues sum past full scale; clipping would flatten every crest beyond it, the limiter
+        // meets only each new, higher crest, for a sample or two.
+        int wouldClip = sum.Count(v => MathF.Abs(v) >= 1f);
+        int railed = mix.Count(v => MathF.Abs(v) > 0.9999f);
+        Assert.True(wouldClip > 20, $"the cues reach full scale on only {wouldClip} samples");
+        Assert.True(railed < wouldClip / 4, $"{railed} samples on the ceiling, against {wouldClip} that would clip");
+    }
+
     private static float[] SemitoneUp(ReadOnlySpan<float> s)
     {
         double ratio = Math.Pow(2.0, 1.0 / 12.0);
