@@ -21,6 +21,9 @@ GAP_SECONDS = 1.15          # between a lean and a duck
 LEAN_GAP_SECONDS = 0.6      # between two leans: the tilt swings over in a fraction of that
 DUCK_GAP_SECONDS = 1.6      # between two ducks: the duck needs 0.8 s to recover once let go
 STATION_END = 135.0         # nothing is laid inside the station building
+RAIL_PAST_FINISH = 12.0     # the rail runs on this far past the finish (journey_sectors.py)
+BRIDGE = (2250.0, 2330.0)   # the journey's bridge over the river at 2290 m: no critters or sack gates on it
+TUNNEL_MARGIN = 30.0
 KINDS = ["BrokenRail", "RockSpur", "SwingingSack"]
 CRITTERS = ["Rabbit", "Frog", "Grasshopper"]
 
@@ -121,9 +124,9 @@ def fit(speed, busy, start, end, windows_of, duck, prefer, shy):
 
 
 def lay(ride, plans, avoid=()):
-    obstacles_tuning = load(ride, "tuning.json")
+    tuning = load(ride, "tuning.json")
     finish = load(ride, "scene.json")["finish"]["distance"]
-    speed = Speed(obstacles_tuning, finish + 12.0)
+    speed = Speed(tuning, finish + RAIL_PAST_FINISH)
     busy = busy_windows(ride, speed)
     for (a, b) in avoid:
         busy.append((a, b, None))
@@ -221,7 +224,7 @@ def write(ride, table):
             f.write(",\n".join("    " + json.dumps(r) for r in rows))
             f.write("\n  ]" + (",\n" if i < 2 else "\n"))
         f.write("}\n")
-    print(f"{path}: {len(table['hazards'])} hazards, {len(table['hoppers'])} crossings, {len(table['corn'])} corn")
+    print(f"{os.path.relpath(path)}: {len(table['hazards'])} hazards, {len(table['hoppers'])} crossings, {len(table['corn'])} corn")
 
 
 def journey_plans():
@@ -261,7 +264,8 @@ def journey_plans():
             if not pair:
                 items += [("crossings", [critters[2]], [side]), ("corn", 9, -side)]
         plans.append((start, end, items))
-    return plans, [(a - 30.0, b + 30.0) for (a, b) in [(t["entry"], t["exit"]) for t in journey["tunnels"]]] + [(2250.0, 2330.0)]
+    tunnels = [(t["entry"] - TUNNEL_MARGIN, t["exit"] + TUNNEL_MARGIN) for t in journey["tunnels"]]
+    return plans, tunnels + [BRIDGE]
 
 
 def castle_plans():
