@@ -29,7 +29,9 @@ public static class BenchmarkCommand
         }
         try
         {
-            return RideSimulation.Run(options, contentRoot, output);
+            return options.Switches > 0
+                ? RideSwitchMemory.Run(options.Switches, contentRoot, output)
+                : RideSimulation.Run(options, contentRoot, output);
         }
         catch (RideBuildException e)
         {

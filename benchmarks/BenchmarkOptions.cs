@@ -3,10 +3,10 @@ using System.Globalization;
 namespace Ruddlewick.Benchmarks;
 
 /// <summary>
-/// The benchmark's command line: "rides N", "warmup N" and "scene NAME", each at most once, and --help.
+/// The benchmark's command line: "rides N", "warmup N", "scene NAME" and "switches N", each at most once, and --help.
 /// Anything else is an error, never silently ignored.
 /// </summary>
-public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help, string? Scene = null)
+public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help, string? Scene = null, int Switches = 0)
 {
     /// <summary>The rides the benchmark knows; without "scene" it rides them all.</summary>
     public static readonly string[] Scenes = [CastleRideBuilder.SceneName, GrandJourneyBuilder.SceneName];
@@ -22,6 +22,7 @@ public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help, string? 
           rides N      rides measured, 1 to 10000 (default 5)
           warmup N     rides first ridden unmeasured, 0 to 10000 (default 3)
           scene NAME   castle-ride or grand-journey (default: both, taking turns)
+          switches N   instead: switch between the two rides N times and print what stays in memory
           --help       show this text
         """;
 
@@ -29,7 +30,7 @@ public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help, string? 
     public static BenchmarkOptions Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        int? rides = null, warmup = null;
+        int? rides = null, warmup = null, switches = null;
         string? scene = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -44,6 +45,9 @@ public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help, string? 
                 case "warmup":
                     warmup = Count(args, ref i, warmup, 0);
                     break;
+                case "switches":
+                    switches = Count(args, ref i, switches, 1);
+                    break;
                 case "scene":
                     scene = SceneName(args, ref i, scene);
                     break;
@@ -51,7 +55,7 @@ public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help, string? 
                     throw new FormatException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
         }
-        return new BenchmarkOptions(rides ?? DefaultRides, warmup ?? DefaultWarmup, Help: false, scene);
+        return new BenchmarkOptions(rides ?? DefaultRides, warmup ?? DefaultWarmup, Help: false, scene, switches ?? 0);
     }
 
     private static string SceneName(IReadOnlyList<string> args, ref int i, string? already)

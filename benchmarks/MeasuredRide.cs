@@ -5,7 +5,8 @@ using Ruddlewick.Platform;
 namespace Ruddlewick.Benchmarks;
 
 /// <summary>
-/// One ride built headless, ridden whole again and again with fixed 1/60 s frames; what its sub-steps
+/// One ride built headless, ridden whole again and again by the autopilot with fixed 1/60 s frames, so
+/// every encounter is met as a careful rider meets it (the pilot's frame of input is not timed); what its sub-steps
 /// cost and allocate is gathered over the measured rides. A journey's sectors stream on worker
 /// threads as in the game: frames in which the journey holds the run are ridden but not measured,
 /// and frames in which a sector's load or unload starts or ends are counted apart, since those build or
@@ -17,17 +18,19 @@ internal sealed class MeasuredRide
 
     private readonly Engine engine;
     private readonly RunManager run;
+    private readonly RideScene scene;
     private readonly ExpeditionJourney? journey;
     private readonly List<double> samples = new(400_000);
     private long allocated, attachAllocated, subSteps;
     private int heldFrames, attachFrames;
     private double wall, simulated;
 
-    public MeasuredRide(string name, Engine engine, RunManager run)
+    public MeasuredRide(string name, Engine engine, RideScene scene)
     {
         Name = name;
         this.engine = engine;
-        this.run = run;
+        this.scene = scene;
+        run = scene.Run;
         journey = run.journey;
         // Every ride must reach the castle to be comparable: hits cost nothing here.
         run.invulnerable = true;
@@ -39,13 +42,18 @@ internal sealed class MeasuredRide
 
     public void Ride(bool measure)
     {
-        run.BeginRun();
+        var pilot = new RidePilot(scene.Content.Obstacles, run, scene.Rail, engine.App) { QuitAtResults = false };
+        pilot.Apply(engine.Input);
         while (run.State != RunState.Running)
+        {
             engine.World.Step(Frame);
+            pilot.Apply(engine.Input);
+        }
         var clock = Stopwatch.StartNew();
         float startTime = run.RunTime;
         while (run.State == RunState.Running)
         {
+            pilot.Apply(engine.Input);
             int streamingBefore = StreamingState();
             bool ready = journey == null || journey.Ready;
             long before = GC.GetAllocatedBytesForCurrentThread();

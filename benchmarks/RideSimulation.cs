@@ -18,9 +18,9 @@ public static class RideSimulation
         ArgumentOutOfRangeException.ThrowIfNegative(options.Warmup);
         var subjects = new List<MeasuredRide>();
         if (options.Scene is null or CastleRideBuilder.SceneName)
-            subjects.Add(Build("castle ride", e => CastleRideBuilder.Build(e, contentRoot, music: false).Run));
+            subjects.Add(Build("castle ride", e => CastleRideBuilder.Build(e, contentRoot, music: false)));
         if (options.Scene is null or GrandJourneyBuilder.SceneName)
-            subjects.Add(Build("grand journey", e => GrandJourneyBuilder.Build(e, contentRoot, music: false).Ride.Run));
+            subjects.Add(Build("grand journey", e => GrandJourneyBuilder.Build(e, contentRoot, music: false).Ride));
 
         for (int r = 0; r < options.Warmup + options.Rides; r++)
             for (int i = 0; i < subjects.Count; i++)
@@ -34,7 +34,7 @@ public static class RideSimulation
         return 0;
     }
 
-    private static MeasuredRide Build(string name, Func<Engine, RunManager> build)
+    private static MeasuredRide Build(string name, Func<Engine, RideScene> build)
     {
         var engine = Engine.Headless(development: false);
         try

@@ -18,8 +18,8 @@ public static class CommandLine
 
           --scene NAME          start in this scene (the scenes are listed below)
           --fullscreen          start in borderless fullscreen (F11 toggles)
-          --windowed            start in a window
-          --size WxH            window size in pixels (default 1280x720)
+          --windowed            start in a window (default: as the last launch left it)
+          --size WxH            window size in pixels (default: the last size, else 1280x720)
           --mute                start silent
           --frames N            quit after N frames
           --fixed-step          every frame advances exactly 1/60 s (reproducible runs)
@@ -108,7 +108,7 @@ public static class CommandLine
                 return o with { Scene = value };
             case "--size":
                 var (w, h) = ParseSize(value);
-                return o with { Width = w, Height = h };
+                return o with { Width = w, Height = h, SizeGiven = true };
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                     throw new CommandLineException($"--frames needs a whole number of 1 or more, got '{value}'");

@@ -16,8 +16,9 @@ public sealed class DesktopHost
     public const int SampleRate = AudioMixer.DefaultOutputRate;
 
     private readonly LaunchOptions options;
-    private readonly ISceneSetup scene;
+    private readonly Func<PreferencesStore, ISceneSetup> pick;
     private readonly TextWriter output;
+    private ISceneSetup scene = null!;
 
 #if DEBUG
     private const bool Development = true;
@@ -25,10 +26,11 @@ public sealed class DesktopHost
     private const bool Development = false;
 #endif
 
-    public DesktopHost(LaunchOptions options, ISceneSetup scene, TextWriter output)
+    /// <param name="pick">Chooses the scene once the preferences are read (the ride chosen last time, unless a flag names one).</param>
+    public DesktopHost(LaunchOptions options, Func<PreferencesStore, ISceneSetup> pick, TextWriter output)
     {
         this.options = options;
-        this.scene = scene;
+        this.pick = pick;
         this.output = output;
     }
 
@@ -40,7 +42,10 @@ public sealed class DesktopHost
         crash.Attach();
         try
         {
-            OpenWindow(log);
+            var prefs = PreferencesStore.ForUser(log);
+            scene = pick(prefs);
+            var placement = WindowPlacement.Initial(options, prefs);
+            OpenWindow(log, placement.Width, placement.Height);
             if (!Raylib.IsWindowReady())
             {
                 output.WriteLine("ruddlewick: the window could not be opened (no OpenGL 3.3 context?).");
@@ -48,7 +53,7 @@ public sealed class DesktopHost
             }
             try
             {
-                return RunOpen(log, crash);
+                return RunOpen(log, crash, prefs, placement);
             }
             finally
             {
@@ -62,20 +67,20 @@ public sealed class DesktopHost
         }
     }
 
-    private void OpenWindow(GameLog log)
+    private void OpenWindow(GameLog log, int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Benchmark)
             flags |= ConfigFlags.VSyncHint;
-        InitWindow(flags);
+        InitWindow(flags, width, height);
         string? renderer = Raylib.IsWindowReady() ? GlRenderer.Name() : null;
         // Four samples a pixel roughly halve the frame rate of a software rasteriser, so only a GPU gets
         // them. raylib's window flags only ever add up, hence a plain window first and a second opening.
         if (renderer != null && !GlRenderer.IsSoftware(renderer))
         {
             Raylib.CloseWindow();
-            InitWindow(flags | ConfigFlags.Msaa4xHint);
+            InitWindow(flags | ConfigFlags.Msaa4xHint, width, height);
         }
         else
         {
@@ -83,24 +88,24 @@ public sealed class DesktopHost
         }
     }
 
-    private void InitWindow(ConfigFlags flags)
+    private static void InitWindow(ConfigFlags flags, int width, int height)
     {
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.InitWindow(width, height, Title);
         // Escape belongs to the game (pause, back); raylib would otherwise close the window on it.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
 
-    private int RunOpen(GameLog log, CrashReporter crash)
+    private int RunOpen(GameLog log, CrashReporter crash, PreferencesStore prefs, (int Width, int Height, bool Fullscreen) placement)
     {
-        var window = new WindowController(options.Benchmark);
-        if (options.Fullscreen == true)
+        var opened = (placement.Width, placement.Height);
+        var window = new WindowController(options.Benchmark, opened);
+        if (placement.Fullscreen)
             window.ToggleFullscreen();
 
         var screen = new ScreenInfo(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
         var input = new InputState(screen);
         var app = new AppServices(screen, new XdgOpenLauncher(), log.Warning, Development);
-        var prefs = PreferencesStore.ForUser(log);
 
         var mixer = new AudioMixer(SampleRate, AudioOutput.Channels) { Muted = options.Mute };
         if (options.RecordAudioPath != null)
@@ -132,7 +137,33 @@ public sealed class DesktopHost
         }
 
         using var renderer = new SceneRenderer(log, textures);
-        int code = Loop(engine, window, context.Pilot, audio, renderer, painter, textures, crash);
+        // The renderer frees what a journey lets go; a player's ride switch brings another journey's streaming.
+        Action release = renderer.ReleaseIdle;
+        SceneStreaming? hooked = null;
+        void Hook(SceneStreaming? streaming)
+        {
+            if (hooked != null)
+                hooked.UnusedAssetsReleased -= release;
+            hooked = streaming;
+            if (streaming != null)
+                streaming.UnusedAssetsReleased += release;
+        }
+        Action<RideScene> rebuilt = built => Hook(built.Run.journey?.scenes);
+        Hook(context.Journey?.Streaming ?? context.Rides?.Current?.Run.journey?.scenes);
+        if (context.Rides != null)
+            context.Rides.Built += rebuilt;
+        int code;
+        try
+        {
+            code = Loop(engine, window, context, audio, renderer, painter, textures, crash);
+        }
+        finally
+        {
+            if (context.Rides != null)
+                context.Rides.Built -= rebuilt;
+            Hook(null);
+        }
+        WindowPlacement.Remember(prefs, opened, window.WindowedSize);
         if (code == CrashReporter.ExitCode)
             return code;
         if (options.RecordAudioPath != null && mixer.Recorder != null)
@@ -141,15 +172,16 @@ public sealed class DesktopHost
         return code;
     }
 
-    private int Loop(Engine engine, WindowController window, Action<InputState>? pilot, AudioOutput audio,
+    private int Loop(Engine engine, WindowController window, SceneContext context, AudioOutput audio,
         SceneRenderer renderer, RaylibGuiPainter painter, TextureCache textures, CrashReporter crash)
     {
         var world = engine.World;
+        var pilot = context.Pilot;
         var pump = new InputPump();
         var presses = new ScriptedPresses(options.Presses);
         var clock = new FrameClock(options.UsesFixedStep, Stopwatch.Frequency);
         int? limit = options.Frames ?? (options.Benchmark ? scene.BenchmarkFrames : null);
-        var bench = options.Benchmark ? new RenderBenchmark(limit ?? scene.BenchmarkFrames) : null;
+        var bench = options.Benchmark ? new RenderBenchmark(limit ?? scene.BenchmarkFrames, context.Journey) : null;
         int frames = 0;
         bool closing = false;
         int code = 0;
@@ -165,7 +197,7 @@ public sealed class DesktopHost
             else
                 pump.Poll(engine.Input);
             presses.Apply(engine.Input, frames);
-            window.Update(engine);
+            window.Update(engine, context.Rides?.Current?.Run.Settings);
             bench?.StepStarted();
             world.Step(dt, realDt);
             audio.Tick(dt);
@@ -173,7 +205,7 @@ public sealed class DesktopHost
 
             Raylib.BeginDrawing();
             textures.Maintain();
-            renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), complete: last && options.ScreenshotPath != null);
             painter.Replay();
             if (last && options.ScreenshotPath != null)
             {

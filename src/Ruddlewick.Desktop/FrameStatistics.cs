@@ -1,6 +1,6 @@
 namespace Ruddlewick.Desktop;
 
-/// <summary>Per-frame figures of a benchmark run and their summary. Storage is made up front.</summary>
+/// <summary>Per-frame figures of a benchmark run and their summaries. Storage is made up front.</summary>
 public sealed class FrameStatistics
 {
     private readonly double[] milliseconds;
@@ -9,6 +9,7 @@ public sealed class FrameStatistics
     private readonly int[] drawCalls;
     private readonly long[] triangles;
     private readonly long[] allocated;
+    private readonly FrameTags[] tags;
 
     public FrameStatistics(int capacity)
     {
@@ -20,15 +21,19 @@ public sealed class FrameStatistics
         drawCalls = new int[capacity];
         triangles = new long[capacity];
         allocated = new long[capacity];
+        tags = new FrameTags[capacity];
     }
 
     public int Count { get; private set; }
 
+    public void Add(double frameMilliseconds, double stepPart, double drawPart, int calls, long tris, long allocatedBytes) =>
+        Add(frameMilliseconds, stepPart, drawPart, calls, tris, allocatedBytes, FrameTags.None);
+
     /// <summary>
     /// One frame: its whole time, the world step's part and the part spent issuing the drawing (the rest is
-    /// the GPU finishing and presenting). Frames beyond the capacity are not kept.
+    /// the GPU finishing and presenting), and what else happened in it. Frames beyond the capacity are not kept.
     /// </summary>
-    public void Add(double frameMilliseconds, double stepPart, double drawPart, int calls, long tris, long allocatedBytes)
+    public void Add(double frameMilliseconds, double stepPart, double drawPart, int calls, long tris, long allocatedBytes, FrameTags tag)
     {
         if (Count == milliseconds.Length)
             return;
@@ -38,22 +43,25 @@ public sealed class FrameStatistics
         drawCalls[Count] = calls;
         triangles[Count] = tris;
         allocated[Count] = allocatedBytes;
+        tags[Count] = tag;
         Count++;
     }
 
     /// <summary>Summary of the frames from <paramref name="skip"/> on (the first ones upload everything).</summary>
-    public FrameSummary Summarise(int skip)
+    public FrameSummary Summarise(int skip) => Summarise(skip, null);
+
+    /// <summary>Summary of the frames from <paramref name="skip"/> on spent in one chapter (all when null).</summary>
+    public FrameSummary Summarise(int skip, int? chapter)
     {
-        int from = Math.Clamp(skip, 0, Math.Max(0, Count - 1));
-        int n = Count - from;
-        if (n <= 0)
-            return new FrameSummary(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
-        var times = milliseconds.AsSpan(from, n).ToArray();
-        Array.Sort(times);
+        int from = First(skip);
+        var times = new List<double>(Count - from);
         double sum = 0, step = 0, draw = 0, calls = 0, tris = 0, bytes = 0;
         int maxCalls = 0;
         for (int i = from; i < Count; i++)
         {
+            if (chapter is int c && tags[i].Chapter != c)
+                continue;
+            times.Add(milliseconds[i]);
             sum += milliseconds[i];
             step += stepMilliseconds[i];
             draw += drawMilliseconds[i];
@@ -62,14 +70,98 @@ public sealed class FrameStatistics
             bytes += allocated[i];
             maxCalls = Math.Max(maxCalls, drawCalls[i]);
         }
+        int n = times.Count;
+        if (n == 0)
+            return new FrameSummary(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+        times.Sort();
         return new FrameSummary(n, sum / n, Percentile(times, 0.5), Percentile(times, 0.99), times[^1],
             step / n, draw / n, calls / n, maxCalls, tris / n, bytes / n);
     }
 
-    // Nearest rank on sorted values: the smallest value with at least p of the frames at or below it.
-    private static double Percentile(double[] sorted, double p)
+    /// <summary>Frames from <paramref name="skip"/> on (in one chapter, or all when null) slower than the limit.</summary>
+    public int CountOver(int skip, double limitMs, int? chapter = null)
     {
-        int rank = (int)Math.Ceiling(p * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+        int n = 0;
+        for (int i = First(skip); i < Count; i++)
+            if ((chapter is not int c || tags[i].Chapter == c) && milliseconds[i] > limitMs)
+                n++;
+        return n;
+    }
+
+    /// <summary>What the frames from <paramref name="skip"/> on that were slower than the limit had in them.</summary>
+    public SpikeSummary Spikes(int skip, double limitMs)
+    {
+        int over = 0, withAttach = 0, withUpload = 0, withCollection = 0, withDetach = 0, withNone = 0;
+        int attachFrames = 0, uploadFrames = 0, quietFrames = 0;
+        double attachStep = 0, maxAttachStep = 0, otherStep = 0, uploadMs = 0, maxUploadMs = 0, quietBytes = 0;
+        long maxVertices = 0;
+        int from = First(skip);
+        for (int i = from; i < Count; i++)
+        {
+            var t = tags[i];
+            bool uploaded = t.UploadedVertices > 0;
+            if (!t.SectorAttached && !t.SectorDetached && !uploaded)
+            {
+                quietFrames++;
+                quietBytes += allocated[i];
+            }
+            if (t.SectorAttached)
+            {
+                attachFrames++;
+                attachStep += stepMilliseconds[i];
+                maxAttachStep = Math.Max(maxAttachStep, stepMilliseconds[i]);
+            }
+            else
+            {
+                otherStep += stepMilliseconds[i];
+            }
+            if (uploaded)
+            {
+                uploadFrames++;
+                uploadMs += t.UploadMs;
+                maxUploadMs = Math.Max(maxUploadMs, t.UploadMs);
+                maxVertices = Math.Max(maxVertices, t.UploadedVertices);
+            }
+            if (milliseconds[i] <= limitMs)
+                continue;
+            over++;
+            if (t.SectorAttached)
+                withAttach++;
+            if (uploaded)
+                withUpload++;
+            if (t.Collected)
+                withCollection++;
+            if (t.SectorDetached)
+                withDetach++;
+            if (!t.SectorAttached && !uploaded && !t.Collected && !t.SectorDetached)
+                withNone++;
+        }
+        int others = Count - from - attachFrames;
+        double usualStep = others > 0 ? otherStep / others : 0;
+        int caused = 0;
+        for (int i = from; i < Count; i++)
+        {
+            if (milliseconds[i] <= limitMs)
+                continue;
+            var t = tags[i];
+            double streaming = t.UploadMs;
+            if (t.SectorAttached || t.SectorDetached)
+                streaming += Math.Max(0, stepMilliseconds[i] - usualStep);
+            if (streaming > 0 && milliseconds[i] - streaming <= limitMs)
+                caused++;
+        }
+        return new SpikeSummary(limitMs, over, withAttach, withUpload, withCollection, withDetach, withNone, caused,
+            attachFrames, attachFrames > 0 ? attachStep / attachFrames : 0, maxAttachStep, usualStep,
+            uploadFrames, maxVertices, maxUploadMs, uploadFrames > 0 ? uploadMs / uploadFrames : 0,
+            quietFrames > 0 ? quietBytes / quietFrames : 0);
+    }
+
+    private int First(int skip) => Math.Clamp(skip, 0, Math.Max(0, Count - 1));
+
+    // Nearest rank on sorted values: the smallest value with at least p of the frames at or below it.
+    private static double Percentile(List<double> sorted, double p)
+    {
+        int rank = (int)Math.Ceiling(p * sorted.Count);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Count - 1)];
     }
 }

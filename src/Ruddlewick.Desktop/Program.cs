@@ -44,6 +44,6 @@ public static class Program
             Console.Error.WriteLine($"ruddlewick: {problem}");
             return 1;
         }
-        return new DesktopHost(options, catalog.Find(options.Scene), Console.Out).Run();
+        return new DesktopHost(options, prefs => catalog.Pick(options, RideSettings.StoredRide(prefs)), Console.Out).Run();
     }
 }

@@ -52,4 +52,59 @@ public class FrameStatisticsTests
         foreach (var part in new[] { "mean 16.00", "median 16.00", "p99 16.00", "max 16.00", "62.5", "world step 1.00", "GPU and present 10.00", "draw calls", "triangles/frame    mean 40000", "allocated" })
             Assert.Contains(part, text);
     }
+
+    [Theory]
+    [InlineData(40, 1, 8, false, 1)]   // 40 - 8 = 32: the upload made it slow
+    [InlineData(40, 1, 6, false, 0)]   // 34 without it: slow anyway
+    [InlineData(40, 9, 0, true, 1)]    // an attach costing 8 ms more than a usual step: 32
+    [InlineData(40, 9, 0, false, 0)]   // the same step without an attach is not streaming's fault
+    [InlineData(40, 5, 3, true, 1)]    // 4 ms of attach excess and 3 of upload: 33
+    public void ASlowFrameIsBlamedOnStreamingOnlyWhenItWouldHaveKeptTheLimitWithoutIt(double ms, double step, double upload, bool attach, int caused)
+    {
+        var stats = new FrameStatistics(4);
+        stats.Add(10, 1, 0, 0, 0, 0);
+        stats.Add(ms, step, 0, 0, 0, 0, new FrameTags(0, attach, upload > 0 ? 1000 : 0, upload, false));
+        Assert.Equal(caused, stats.Spikes(0, 33).CausedByStreaming);
+    }
+
+    [Fact]
+    public void ChaptersAreSummarisedApartAndTheirSlowFramesCounted()
+    {
+        var stats = new FrameStatistics(10);
+        double[] times = { 10, 40, 12, 50, 20, 34, 33 };
+        int[] chapters = { -1, 0, 0, 0, 1, 1, 1 };
+        for (int i = 0; i < times.Length; i++)
+            stats.Add(times[i], 0, 0, 0, 0, 0, new FrameTags(chapters[i], false, 0, 0, false));
+        var first = stats.Summarise(0, 0);
+        Assert.Equal((3, 34.0, 50.0), (first.Frames, first.MeanMs, first.MaxMs));
+        Assert.Equal(2, stats.CountOver(0, 33, 0));
+        Assert.Equal(1, stats.CountOver(0, 33, 1)); // 33 itself is not over
+        Assert.Equal(3, stats.CountOver(0, 33));
+        Assert.Equal(2, stats.CountOver(2, 33)); // the warm-up's slow frame is left out
+        Assert.Equal(0, stats.Summarise(0, 5).Frames);
+        Assert.Equal(7, stats.Summarise(0).Frames);
+    }
+
+    [Fact]
+    public void SlowFramesAreToldApartByWhatHappenedInThem()
+    {
+        var stats = new FrameStatistics(10);
+        stats.Add(50, 9, 0, 0, 0, 9000, new FrameTags(0, true, 0, 0, false));      // attach only
+        stats.Add(60, 1, 0, 0, 0, 9000, new FrameTags(0, true, 40_000, 7, true));  // attach, upload, collection
+        stats.Add(40, 1, 0, 0, 0, 20, new FrameTags(0, false, 0, 0, false));       // nothing known
+        stats.Add(10, 3, 0, 0, 0, 30, new FrameTags(0, false, 90_000, 3, false));  // fast, but uploaded
+        stats.Add(12, 1, 0, 0, 0, 0, FrameTags.None);
+        stats.Add(35, 1, 0, 0, 0, 700, new FrameTags(0, false, 0, 0, false, SectorDetached: true));
+        var s = stats.Spikes(0, 33);
+        Assert.Equal((4, 2, 1, 1, 1, 1), (s.Over, s.WithAttach, s.WithUpload, s.WithCollection, s.WithDetach, s.WithNone));
+        Assert.Equal((2, 5.0, 9.0), (s.AttachFrames, s.MeanAttachStepMs, s.MaxAttachStepMs));
+        Assert.Equal(6.0 / 4, s.MeanOtherStepMs, 9);
+        Assert.Equal(10.0, s.MeanQuietAllocatedBytes, 9); // the streaming and upload frames' allocations kept apart
+        // 50 - (9 - 1.5) = 42.5 and 60 - 7 = 53 stay slow for other reasons; 35 with a detach of no excess too.
+        Assert.Equal(0, s.CausedByStreaming);
+        Assert.Equal((2, 90_000L, 7.0, 5.0), (s.UploadFrames, s.MaxUploadedVertices, s.MaxUploadMs, s.MeanUploadMs));
+        var text = s.Describe();
+        foreach (var part in new[] { "over 33 ms  4", "2 with a sector attaching", "1 with a sector going", "1 with none", "at most 90000 vertices", "mean 10 bytes" })
+            Assert.Contains(part, text);
+    }
 }

@@ -88,4 +88,119 @@ public class MeshCacheTests
         cache.Dispose();
         Assert.Empty(gpu.Live);
     }
+
+    [Fact]
+    public void MeshesBeyondTheFramesBudgetWaitUndrawnForTheNextFrame()
+    {
+        var budget = new UploadBudget(2 * Primitives.Cube().VertexCount);
+        var limited = new MeshCache(new GameLog(false, sink), gpu, budget);
+        var cubes = Enumerable.Range(0, 5).Select(_ => Primitives.Cube()).ToArray();
+        int[] drawnAfter = { 2, 4, 5 };
+        for (int frame = 1; frame <= drawnAfter.Length; frame++)
+        {
+            budget.BeginFrame();
+            int drawn = cubes.Count(c => limited.Get(c, frame) != null);
+            Assert.Equal(drawnAfter[frame - 1], drawn);
+            Assert.Equal(drawn, gpu.Uploaded.Count);
+        }
+        Assert.Equal(5, limited.Count);
+    }
+
+    [Fact]
+    public void AChangedMeshThatWaitsForTheBudgetIsDrawnAsItWas()
+    {
+        var first = Primitives.Cube();
+        var second = Primitives.Cube();
+        var budget = new UploadBudget(first.VertexCount);
+        var limited = new MeshCache(new GameLog(false, sink), gpu, budget);
+        budget.BeginFrame();
+        var before = limited.Get(first, 1);
+        first.MarkChanged();
+        budget.BeginFrame();
+        Assert.NotNull(limited.Get(second, 2));
+        Assert.Same(before, limited.Get(first, 2));
+        budget.BeginFrame();
+        Assert.Equal(first.Version, limited.Get(first, 3)!.Version);
+        Assert.Equal(2, gpu.Live.Count);
+    }
+
+    [Fact]
+    public void AMeshLargerThanTheBudgetGoesUpInPiecesAndIsDrawnOnlyWhenAllAreThere()
+    {
+        var huge = Primitives.Plane(40, 40);
+        int perFrame = huge.VertexCount / 3;
+        var budget = new UploadBudget(perFrame);
+        var limited = new MeshCache(new GameLog(false, sink), gpu, budget);
+        GpuMesh? drawn = null;
+        int frame = 0;
+        while (drawn == null && frame < 20)
+        {
+            budget.BeginFrame();
+            drawn = limited.Get(huge, ++frame);
+            Assert.InRange(budget.Vertices, 1, perFrame);
+        }
+        Assert.InRange(frame, 4, 6); // a few more vertices than the mesh: the cut repeats shared edges
+        Assert.Equal(frame, gpu.Uploaded.Count);
+        Assert.All(gpu.Uploaded, piece => Assert.InRange(piece.VertexCount, 1, perFrame));
+        Assert.Equal(huge.TriangleCount, gpu.Uploaded.Sum(piece => piece.TriangleCount));
+        Assert.Equal((huge.VertexCount, huge.Version), (drawn!.Vertices, drawn.Version));
+        Assert.Same(drawn, limited.Get(huge, frame + 1));
+
+        huge.Destroy();
+        limited.Maintain(frame + 2);
+        Assert.Empty(gpu.Live);
+    }
+
+    [Theory]
+    [InlineData("destroyed")]
+    [InlineData("changed")]
+    [InlineData("forgotten")]
+    public void PiecesOfAMeshThatGoesAwayOrChangesHalfWayAreFreed(string how)
+    {
+        var huge = Primitives.Plane(40, 40);
+        var budget = new UploadBudget(huge.VertexCount / 4);
+        var limited = new MeshCache(new GameLog(false, sink), gpu, budget);
+        budget.BeginFrame();
+        Assert.Null(limited.Get(huge, 1));
+        budget.BeginFrame();
+        Assert.Null(limited.Get(huge, 2));
+        Assert.Equal(2, gpu.Live.Count);
+        int frame = 3;
+        switch (how)
+        {
+            case "destroyed":
+                huge.Destroy();
+                break;
+            case "changed":
+                huge.MarkChanged();
+                budget.BeginFrame();
+                Assert.Null(limited.Get(huge, frame)); // starts again from the new shape
+                Assert.Single(gpu.Live);
+                break;
+            default:
+                frame += MeshCache.ReleaseAfterFrames + 1;
+                break;
+        }
+        limited.Maintain(frame);
+        Assert.Equal(how == "changed" ? 1 : 0, gpu.Live.Count);
+        limited.Dispose();
+        Assert.Empty(gpu.Live);
+    }
+
+    [Fact]
+    public void TheJourneysReleaseLetsGoOfWhatWasNotDrawnLately()
+    {
+        var seen = Primitives.Cube();
+        var behind = Primitives.Sphere();
+        cache.Get(seen, 1);
+        cache.Get(behind, 1);
+        cache.Get(seen, 50);
+        cache.ReleaseIdle(50, 10);
+        Assert.True(cache.Holds(seen));
+        Assert.False(cache.Holds(behind));
+        Assert.Equal(1, gpu.Released);
+        behind.Destroy();
+        cache.Maintain(51); // no longer watched: nothing to free twice
+        Assert.Single(gpu.Live);
+    }
 }

@@ -31,7 +31,11 @@ public class StaticBatcherTests
         return r;
     }
 
-    private void Sync() => batcher.Sync(world.Render.MeshRenderers, ++frame);
+    private void Sync()
+    {
+        batcher.Sync(world.Render.MeshRenderers, ++frame);
+        batcher.RebuildPending();
+    }
 
     [Fact]
     public void StaticPropsOfOneMaterialOnOneCellBecomeOneUploadInWorldSpace()
@@ -205,24 +209,48 @@ public class StaticBatcherTests
     }
 
     [Fact]
-    public void RebuildingIsSpreadOverFramesAndUnbuiltGroupsAreNotCovered()
+    public void RebuildingIsSpreadOverFramesByTheBudgetAndUnbuiltGroupsAreNotCovered()
     {
-        var big = Primitives.Plane(200, 200);
-        big.IsStatic = true;
-        int perGroup = big.VertexCount;
-        int groups = StaticBatcher.RebuildVerticesPerFrame / (2 * perGroup) + 2;
-        var props = Enumerable.Range(0, groups).SelectMany(i =>
+        int perGroup = 2 * cube.VertexCount;
+        var budget = new UploadBudget(3 * perGroup);
+        var spread = new StaticBatcher(new GameLog(false, sink), gpu, budget);
+        var props = Enumerable.Range(0, 8).SelectMany(i =>
         {
             var m = new Material($"m{i}");
-            return new[] { Place(Vector3.Zero, m, big), Place(Vector3.One, m, big) };
+            return new[] { Place(Vector3.Zero, m), Place(Vector3.One, m) };
         }).ToList();
-        Sync();
-        Assert.InRange(gpu.Uploaded.Count, 1, groups - 1);
-        Assert.Contains(props, r => !batcher.Covers(r));
-        for (int i = 0; i < groups && gpu.Uploaded.Count < groups; i++)
-            Sync();
-        Assert.Equal(groups, gpu.Uploaded.Count);
-        Assert.All(props, r => Assert.True(batcher.Covers(r)));
+        int[] mergedAfter = { 3, 6, 8 };
+        foreach (int expected in mergedAfter)
+        {
+            budget.BeginFrame();
+            spread.Sync(world.Render.MeshRenderers, ++frame);
+            spread.RebuildPending();
+            Assert.Equal(expected, gpu.Uploaded.Count);
+            Assert.Equal(expected, props.Count(spread.Covers) / 2);
+            Assert.Equal((expected - 3 * (frame - 1)) * perGroup, budget.Vertices);
+        }
+        Assert.All(props, r => Assert.True(spread.Covers(r)));
+    }
+
+    [Fact]
+    public void AMergeWaitsWhileSingleMeshesHaveTheBudgetButOneLargerThanItStillGetsItsOwnFrame()
+    {
+        var budget = new UploadBudget(cube.VertexCount);
+        var spread = new StaticBatcher(new GameLog(false, sink), gpu, budget);
+        var props = new[] { Place(Vector3.Zero), Place(Vector3.One) };
+        budget.BeginFrame();
+        Assert.True(budget.TryTake(1)); // a mesh in view went up first
+        spread.Sync(world.Render.MeshRenderers, ++frame);
+        spread.RebuildPending();
+        Assert.Empty(gpu.Uploaded);
+        Assert.False(spread.Covers(props[0]));
+        Assert.Equal(1, budget.Deferred);
+
+        budget.BeginFrame();
+        spread.Sync(world.Render.MeshRenderers, ++frame);
+        spread.RebuildPending();
+        Assert.Equal(2 * cube.VertexCount, Assert.Single(gpu.Uploaded).VertexCount);
+        Assert.All(props, r => Assert.True(spread.Covers(r)));
     }
 
     [Fact]

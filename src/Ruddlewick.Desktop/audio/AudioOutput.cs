@@ -8,34 +8,51 @@ namespace Ruddlewick.Desktop;
 /// <summary>
 /// Plays the mixer through raylib's audio stream callback. Where no sound device opens (a machine with
 /// no sound card) it becomes a null sink: silent, one log line, and the mixer is advanced by game time
-/// on the main thread so playback positions and loops behave as they would with sound.
+/// on the main thread so playback positions and loops behave as they would with sound. A device that
+/// stops asking for sound while the game goes on is given up the same way.
 /// </summary>
 public sealed unsafe class AudioOutput : IDisposable
 {
     public const int Channels = 2;
     public const int DeviceBufferFrames = 1024;
 
+    /// <summary>Game time the device may take no sound before it is given up for the null sink.</summary>
+    public const float DeviceTimeoutSeconds = 2f;
+
+    // Who may touch the mixer: the callback while the device plays, the main thread once it is given up.
+    private const int Playing = 0, Mixing = 1, Lost = 2;
+
     // raylib's callback is a bare function pointer with no user data, so the one output it feeds has to
     // live in a static while the stream plays. Set after the stream exists, cleared after it is gone.
     private static AudioOutput? streaming;
 
     private readonly AudioMixer mixer;
+    private readonly GameLog log;
     private readonly FramePacer pacer;
     private readonly float[] scratch;
     private AudioStream stream;
     private bool disposed;
+    private bool streamStarted;
     private Exception? fault;
+    private int deviceState;
+    private long deviceFrames;
+    private long seenFrames;
+    private float quietSeconds;
 
-    private AudioOutput(AudioMixer mixer, bool device)
+    private AudioOutput(AudioMixer mixer, GameLog log, bool device)
     {
         this.mixer = mixer;
+        this.log = log;
         HasDevice = device;
         pacer = new FramePacer(mixer.OutputRate);
         scratch = new float[AudioMixer.BlockFrames * Channels];
     }
 
-    /// <summary>A sound device is playing the mix; false for the null sink.</summary>
+    /// <summary>A sound device was opened for the mix; false for the null sink.</summary>
     public bool HasDevice { get; }
+
+    /// <summary>The device stopped taking sound and the output has become a null sink.</summary>
+    public bool DeviceLost => Volatile.Read(ref deviceState) == Lost;
 
     /// <summary>
     /// The first failure of the mixer on the audio thread, which must not escape there; from then on the
@@ -61,7 +78,7 @@ public sealed unsafe class AudioOutput : IDisposable
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady())
             {
-                var output = new AudioOutput(mixer, device: true);
+                var output = new AudioOutput(mixer, log, device: true);
                 output.StartStream();
                 return output;
             }
@@ -69,8 +86,11 @@ public sealed unsafe class AudioOutput : IDisposable
         log.Warning(tryDevice
             ? "Audio: no sound device could be opened; running silent (the mix still advances with game time)."
             : "Audio: sound device not used; running silent.");
-        return new AudioOutput(mixer, device: false);
+        return new AudioOutput(mixer, log, device: false);
     }
+
+    /// <summary>An output that behaves as an opened device whose callback the caller runs (<see cref="FillFrom"/>).</summary>
+    internal static AudioOutput WithoutStream(AudioMixer mixer, GameLog log) => new(mixer, log, device: true);
 
     private void StartStream()
     {
@@ -79,13 +99,16 @@ public sealed unsafe class AudioOutput : IDisposable
         Volatile.Write(ref streaming, this);
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
+        streamStarted = true;
     }
 
     /// <summary>Once per frame on the main thread, with the frame's game time.</summary>
     public void Tick(float gameDt)
     {
         mixer.Recorder?.Reserve();
-        if (HasDevice || disposed)
+        if (disposed)
+            return;
+        if (HasDevice && !GivenUp(gameDt))
             return;
         long frames = pacer.Take(gameDt);
         if (mixer.Recorder == null)
@@ -102,12 +125,32 @@ public sealed unsafe class AudioOutput : IDisposable
         }
     }
 
+    // The device is given up once it has taken nothing for a while of game time; from then on the
+    // callback leaves the mixer alone, so only the main thread moves it.
+    private bool GivenUp(float gameDt)
+    {
+        if (DeviceLost)
+            return true;
+        long frames = Interlocked.Read(ref deviceFrames);
+        if (frames != seenFrames || mixer.Paused)
+        {
+            seenFrames = frames;
+            quietSeconds = 0f;
+            return false;
+        }
+        quietSeconds += Math.Max(gameDt, 0f);
+        if (quietSeconds < DeviceTimeoutSeconds || Interlocked.CompareExchange(ref deviceState, Lost, Playing) != Playing)
+            return false;
+        log.Warning($"Audio: the sound device took no sound for {quietSeconds:F1} s; running silent (the mix still advances with game time).");
+        return true;
+    }
+
     public void Dispose()
     {
         if (disposed)
             return;
         disposed = true;
-        if (!HasDevice)
+        if (!streamStarted)
             return;
         Raylib.StopAudioStream(stream);
         Raylib.UnloadAudioStream(stream);
@@ -129,10 +172,10 @@ public sealed unsafe class AudioOutput : IDisposable
         source.FillFrom(output);
     }
 
-    /// <summary>What the callback does with a buffer: the mix, or silence once the mixer has failed.</summary>
+    /// <summary>What the callback does with a buffer: the mix, or silence once the mixer has failed or the device was given up.</summary>
     internal void FillFrom(Span<float> output)
     {
-        if (Volatile.Read(ref fault) != null)
+        if (Volatile.Read(ref fault) != null || Interlocked.CompareExchange(ref deviceState, Mixing, Playing) != Playing)
         {
             output.Clear();
             return;
@@ -140,11 +183,16 @@ public sealed unsafe class AudioOutput : IDisposable
         try
         {
             mixer.Render(output);
+            Interlocked.Add(ref deviceFrames, output.Length / Channels);
         }
         catch (Exception e)
         {
             output.Clear();
             Interlocked.CompareExchange(ref fault, e, null);
+        }
+        finally
+        {
+            Volatile.Write(ref deviceState, Playing);
         }
     }
 }

@@ -76,6 +76,18 @@ public sealed class InputPump
         touches.Apply(input);
     }
 
+    private static GamepadButtons PadButtons()
+    {
+        var held = GamepadButtons.None;
+        if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceUp)) held |= GamepadButtons.Up;
+        if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown)) held |= GamepadButtons.Down;
+        if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft)) held |= GamepadButtons.Left;
+        if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight)) held |= GamepadButtons.Right;
+        if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown)) held |= GamepadButtons.South;
+        if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight)) held |= GamepadButtons.East;
+        return held;
+    }
+
     private static void PollGamepad(InputState input)
     {
         bool present = Raylib.IsGamepadAvailable(Pad);
@@ -90,6 +102,7 @@ public sealed class InputPump
             trigger = GamepadTilt.TriggerAmount(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger));
         }
         input.SetGamepad(present, stick, south, trigger);
+        input.SetGamepadButtons(present ? PadButtons() : GamepadButtons.None);
         input.Accelerometer.SetPresent(present);
         if (present)
             input.Accelerometer.SetReading(GamepadTilt.Reading(stick.X));

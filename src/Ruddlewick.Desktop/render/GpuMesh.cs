@@ -18,6 +18,25 @@ internal sealed class GpuMesh
 
     public RlMesh[] Chunks { get; }
 
+    /// <summary>The separate uploads this one was put together from (a mesh sent up in pieces); else null.</summary>
+    public IReadOnlyList<GpuMesh>? Pieces { get; private init; }
+
+    /// <summary>One mesh drawn as the chunks of the pieces it went up in.</summary>
+    public static GpuMesh Join(IReadOnlyList<GpuMesh> pieces, int version, int vertices, int triangles, AxisAlignedBox bounds)
+    {
+        int n = 0;
+        foreach (var p in pieces)
+            n += p.Chunks.Length;
+        var chunks = new RlMesh[n];
+        n = 0;
+        foreach (var p in pieces)
+        {
+            p.Chunks.CopyTo(chunks, n);
+            n += p.Chunks.Length;
+        }
+        return new GpuMesh(chunks, version, vertices, triangles, bounds) { Pieces = pieces };
+    }
+
     /// <summary>The source mesh's version this upload shows.</summary>
     public int Version { get; }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Ruddlewick.Platform;
 
 namespace Ruddlewick.Desktop;
@@ -7,6 +8,9 @@ namespace Ruddlewick.Desktop;
 /// GPU copies of the meshes renderers draw one by one: uploaded when first drawn, again only when the
 /// mesh's version moves, released when the mesh is destroyed or has not been drawn for a while (a hidden
 /// renderer costs no memory either). A mesh that cannot be uploaded is reported once per version and skipped.
+/// Uploads share the frame's budget: one turned away is not drawn yet (or, changed, drawn as it was) and
+/// asked for again next frame; a mesh larger than the whole budget is cut into pieces that go up over
+/// several frames and is drawn once the last one is there.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
@@ -15,55 +19,150 @@ internal sealed class MeshCache : IDisposable
 
     private readonly Dictionary<Platform.Mesh, GpuMesh> entries = new();
     private readonly Dictionary<Platform.Mesh, int> broken = new();
+    private readonly Dictionary<Platform.Mesh, PieceUpload> pieces = new();
     private readonly ConcurrentQueue<Platform.Mesh> destroyed = new();
     private readonly List<Platform.Mesh> releasing = new();
     private readonly Action<Platform.Mesh> onDestroyed;
     private readonly GameLog log;
     private readonly IMeshUploader uploader;
+    private readonly UploadBudget budget;
 
-    public MeshCache(GameLog log, IMeshUploader uploader)
+    public MeshCache(GameLog log, IMeshUploader uploader, UploadBudget? budget = null)
     {
         this.log = log;
         this.uploader = uploader;
+        this.budget = budget ?? new UploadBudget(UploadBudget.Unlimited);
         // Meshes may be destroyed on a loading thread; the GPU side is only touched on the main one.
         onDestroyed = destroyed.Enqueue;
     }
 
     public int Count => entries.Count;
 
-    /// <summary>The upload for this mesh as it is now, or null when it has nothing to draw or is broken.</summary>
+    /// <summary>
+    /// The upload for this mesh as it is now; null when it has nothing to draw, is broken, or waits for
+    /// the budget. A changed mesh that waits is drawn as it was.
+    /// </summary>
     public GpuMesh? Get(Platform.Mesh mesh, int frame)
     {
         if (mesh.IsDestroyed)
             return null;
         if (entries.TryGetValue(mesh, out var gpu))
         {
+            gpu.LastUsed = frame;
             if (gpu.Version == mesh.Version)
-            {
-                gpu.LastUsed = frame;
                 return gpu;
-            }
-            uploader.Release(gpu);
+            if (broken.TryGetValue(mesh, out int bad) && bad == mesh.Version)
+                return null;
+            var fresh = mesh.VertexCount > budget.VerticesPerFrame ? InPieces(mesh, frame) : Whole(mesh);
+            bool nowBroken = broken.TryGetValue(mesh, out int failed) && failed == mesh.Version;
+            if (fresh == null && !nowBroken)
+                return gpu;
+            Free(gpu);
             entries.Remove(mesh);
             mesh.Destroyed -= onDestroyed;
+            if (fresh == null)
+                return null;
+            gpu = fresh;
         }
-        if (broken.TryGetValue(mesh, out int badVersion) && badVersion == mesh.Version)
-            return null;
-        try
+        else
         {
-            gpu = uploader.Upload(mesh);
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
-        {
-            broken[mesh] = mesh.Version;
-            log.Error($"Renderer: mesh '{mesh.Name}' cannot be drawn: {e.Message}");
-            return null;
+            if (broken.TryGetValue(mesh, out int badVersion) && badVersion == mesh.Version)
+                return null;
+            gpu = mesh.VertexCount > budget.VerticesPerFrame ? InPieces(mesh, frame) : Whole(mesh);
+            if (gpu == null)
+                return null;
         }
         broken.Remove(mesh);
         gpu.LastUsed = frame;
         entries[mesh] = gpu;
         mesh.Destroyed += onDestroyed;
         return gpu;
+    }
+
+    /// <summary>The mesh uploaded in one go, or null when the budget is spent or it is broken.</summary>
+    private GpuMesh? Whole(Platform.Mesh mesh)
+    {
+        if (!budget.TryTake(mesh.VertexCount))
+            return null;
+        long started = Stopwatch.GetTimestamp();
+        try
+        {
+            return uploader.Upload(mesh);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            Broken(mesh, e);
+            return null;
+        }
+        finally
+        {
+            budget.AddTime(Stopwatch.GetTimestamp() - started);
+        }
+    }
+
+    /// <summary>The next pieces of a mesh too large for one frame; the whole once the last is up, else null.</summary>
+    private GpuMesh? InPieces(Platform.Mesh mesh, int frame)
+    {
+        if (pieces.TryGetValue(mesh, out var job) && job.Version != mesh.Version)
+        {
+            Drop(mesh, job);
+            job = null;
+        }
+        if (job == null && !budget.TryTake(budget.VerticesPerFrame))
+            return null;
+        long started = Stopwatch.GetTimestamp();
+        try
+        {
+            if (job == null)
+            {
+                // Cutting counts as this frame's first piece.
+                job = new PieceUpload(mesh.Version, MeshCombiner.SplitByVertexLimit(mesh, budget.VerticesPerFrame));
+                pieces.Add(mesh, job);
+                job.Done.Add(uploader.Upload(job.Next));
+            }
+            job.LastAsked = frame;
+            while (!job.Complete && budget.TryTake(job.Next.VertexCount))
+                job.Done.Add(uploader.Upload(job.Next));
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            if (job != null)
+                Drop(mesh, job);
+            Broken(mesh, e);
+            return null;
+        }
+        finally
+        {
+            budget.AddTime(Stopwatch.GetTimestamp() - started);
+        }
+        if (!job.Complete)
+            return null;
+        pieces.Remove(mesh);
+        return GpuMesh.Join(job.Done, mesh.Version, mesh.VertexCount, mesh.TriangleCount, AxisAlignedBox.Of(mesh.Vertices));
+    }
+
+    private void Broken(Platform.Mesh mesh, Exception e)
+    {
+        broken[mesh] = mesh.Version;
+        log.Error($"Renderer: mesh '{mesh.Name}' cannot be drawn: {e.Message}");
+    }
+
+    private void Drop(Platform.Mesh mesh, PieceUpload job)
+    {
+        foreach (var done in job.Done)
+            uploader.Release(done);
+        pieces.Remove(mesh);
+    }
+
+    private void Free(GpuMesh gpu)
+    {
+        if (gpu.Pieces == null)
+        {
+            uploader.Release(gpu);
+            return;
+        }
+        foreach (var piece in gpu.Pieces)
+            uploader.Release(piece);
     }
 
     /// <summary>Once a frame on the main thread: frees what was destroyed and, now and then, what went unused.</summary>
@@ -73,16 +172,34 @@ internal sealed class MeshCache : IDisposable
         {
             broken.Remove(mesh);
             if (entries.Remove(mesh, out var gpu))
-                uploader.Release(gpu);
+                Free(gpu);
         }
-        if (frame % SweepEveryFrames != 0)
-            return;
+        if (pieces.Count > 0)
+        {
+            // Pieces of a mesh destroyed, or no longer asked for, before its last piece went up.
+            foreach (var (mesh, job) in pieces)
+                if (mesh.IsDestroyed || frame - job.LastAsked > ReleaseAfterFrames)
+                    releasing.Add(mesh);
+            foreach (var mesh in releasing)
+                Drop(mesh, pieces[mesh]);
+            releasing.Clear();
+        }
+        if (frame % SweepEveryFrames == 0)
+            ReleaseIdle(frame, ReleaseAfterFrames);
+    }
+
+    /// <summary>True when the mesh has an upload here, current or not.</summary>
+    public bool Holds(Platform.Mesh mesh) => entries.ContainsKey(mesh);
+
+    /// <summary>Frees every upload not drawn in the last <paramref name="idleFrames"/> frames.</summary>
+    public void ReleaseIdle(int frame, int idleFrames)
+    {
         foreach (var (mesh, gpu) in entries)
-            if (frame - gpu.LastUsed > ReleaseAfterFrames)
+            if (frame - gpu.LastUsed > idleFrames)
                 releasing.Add(mesh);
         foreach (var mesh in releasing)
         {
-            uploader.Release(entries[mesh]);
+            Free(entries[mesh]);
             entries.Remove(mesh);
             mesh.Destroyed -= onDestroyed;
         }
@@ -93,9 +210,13 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (var (mesh, gpu) in entries)
         {
-            uploader.Release(gpu);
+            Free(gpu);
             mesh.Destroyed -= onDestroyed;
         }
         entries.Clear();
+        foreach (var (_, job) in pieces)
+            foreach (var done in job.Done)
+                uploader.Release(done);
+        pieces.Clear();
     }
 }

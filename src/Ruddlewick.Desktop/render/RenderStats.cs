@@ -10,6 +10,23 @@ public sealed class RenderStats
     public int LineSegments { get; internal set; }
     public int Lights { get; internal set; }
 
+    /// <summary>Vertices put on the GPU this frame, single meshes and merged scenery together.</summary>
+    public long UploadedVertices { get; internal set; }
+
+    public int Uploads { get; internal set; }
+
+    /// <summary>Uploads that waited for a later frame's budget.</summary>
+    public int DeferredUploads { get; internal set; }
+
+    /// <summary>Time spent merging and uploading this frame.</summary>
+    public double UploadMilliseconds { get; internal set; }
+
+    /// <summary>Single meshes held on the GPU after this frame.</summary>
+    public int CachedMeshes { get; internal set; }
+
+    /// <summary>Merged scenery groups held on the GPU after this frame.</summary>
+    public int HeldMerges { get; internal set; }
+
     internal void Reset()
     {
         DrawCalls = 0;
@@ -18,5 +35,9 @@ public sealed class RenderStats
         SingleRenderers = 0;
         LineSegments = 0;
         Lights = 0;
+        UploadedVertices = 0;
+        Uploads = 0;
+        DeferredUploads = 0;
+        UploadMilliseconds = 0;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Ruddlewick.Platform;
@@ -8,18 +9,30 @@ namespace Ruddlewick.Desktop;
 /// <summary>
 /// Draws a world's render registry through its main camera: merged static scenery, then the other opaque
 /// renderers, then see-through ones furthest first, then polylines. Boxes outside the view or wholly
-/// inside the fog are skipped. Allocates nothing per frame once the meshes are uploaded.
+/// inside the fog are skipped. Uploads and merges share a vertex budget per frame, so a sector streaming
+/// in is put on the GPU over several frames; static scenery still in the fog is not uploaded on its own at
+/// all (its merge, or the fog's edge, comes first). Allocates nothing per frame once the meshes are uploaded.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    /// <summary>
+    /// Vertices put on the GPU in one frame: a few milliseconds on a software rasteriser. A sector is
+    /// wanted 400 m ahead, well beyond the fog, so what waits a frame is never missed.
+    /// </summary>
+    public const int UploadVerticesPerFrame = 32_768;
+
+    /// <summary>Frames an upload may go undrawn before the journey's asset release lets it go.</summary>
+    public const int ReleaseIdleFrames = 120;
+
     private readonly TextureCache textures;
     private readonly LitShader lit = new();
     private readonly LineShader line = new();
     private readonly MeshCache meshes;
     private readonly StaticBatcher batcher;
+    private readonly UploadBudget budget;
     private readonly PolylineDrawer polylines = new();
     private readonly int[] chosenLights = new int[LightPicker.MaxLights];
     private LightCandidate[] lights = new LightCandidate[16];
@@ -31,8 +44,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         this.textures = textures;
         var uploader = new MeshUploader();
-        meshes = new MeshCache(log, uploader);
-        batcher = new StaticBatcher(log, uploader);
+        budget = new UploadBudget(UploadVerticesPerFrame);
+        meshes = new MeshCache(log, uploader, budget);
+        batcher = new StaticBatcher(log, uploader, budget);
         material = Raylib.LoadMaterialDefault();
         material.Shader = lit.Shader;
     }
@@ -40,11 +54,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public RenderStats Stats { get; } = new();
 
     /// <summary>Clears to the camera's background and draws the scene; call between BeginDrawing and the GUI.</summary>
-    public void Draw(World world, int width, int height)
+    /// <param name="complete">Upload everything this frame needs at once (for a screenshot).</param>
+    public void Draw(World world, int width, int height, bool complete = false)
     {
         frame++;
-        meshes.Maintain(frame);
+        budget.BeginFrame(complete);
         Stats.Reset();
+        try
+        {
+            DrawScene(world, width, height);
+        }
+        finally
+        {
+            Stats.UploadedVertices = budget.Vertices;
+            Stats.Uploads = budget.Uploads;
+            Stats.DeferredUploads = budget.Deferred;
+            Stats.UploadMilliseconds = budget.Ticks * 1000.0 / Stopwatch.Frequency;
+            Stats.CachedMeshes = meshes.Count;
+            Stats.HeldMerges = batcher.MergedCount;
+        }
+    }
+
+    private void DrawScene(World world, int width, int height)
+    {
+        meshes.Maintain(frame);
         var registry = world.Render;
         var settings = registry.Settings;
         var camera = registry.MainCamera;
@@ -71,6 +104,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawMerged(frustum, eye, visible);
         int see = DrawSingles(registry.MeshRenderers, frustum, eye, visible);
         DrawTransparent(see);
+        // What the budget has left after the meshes in view; a merge shows from the next frame on.
+        batcher.RebuildPending();
 
         polylines.Draw(registry.Polylines, line, settings.Fog, eye, frustum);
         Stats.LineSegments = polylines.Segments;
@@ -118,12 +153,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsDrawn || (r.Mesh!.IsStatic && batcher.Covers(r)))
-                continue;
-            var gpu = meshes.Get(r.Mesh, frame);
-            if (gpu == null || gpu.Chunks.Length == 0)
+            var mesh = r.Mesh!;
+            if (!r.IsDrawn || (mesh.IsStatic && batcher.Covers(r)))
                 continue;
             var model = r.Node.LocalToWorld;
+            // Scenery that never moves and is still lost in the fog need not go up on its own yet.
+            if (mesh.IsStatic && !meshes.Holds(mesh) && InFog(mesh.Bounds.Transformed(model), eye, visible))
+                continue;
+            var gpu = meshes.Get(mesh, frame);
+            if (gpu == null || gpu.Chunks.Length == 0)
+                continue;
             var box = gpu.Bounds.Transformed(model);
             if (!Visible(box.Min, box.Max, frustum, eye, visible))
                 continue;
@@ -185,6 +224,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Stats.Triangles += chunks[c].TriangleCount;
         }
     }
+
+    private static bool InFog(AxisAlignedBox box, Vector3 eye, float visible) =>
+        Vector3.Distance(eye, Vector3.Clamp(eye, box.Min, box.Max)) > visible;
+
+    /// <summary>Lets go of every upload not drawn lately; the journey asks after unloading sectors.</summary>
+    public void ReleaseIdle() => meshes.ReleaseIdle(frame, ReleaseIdleFrames);
 
     private static bool Visible(Vector3 min, Vector3 max, in Frustum frustum, Vector3 eye, float visible)
     {

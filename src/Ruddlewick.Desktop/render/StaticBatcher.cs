@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Ruddlewick.Platform;
 
@@ -7,15 +8,14 @@ namespace Ruddlewick.Desktop;
 /// Merges opaque static scenery (renderers whose mesh is marked static) by scene root, material and
 /// ground cell into world-space meshes (a group of one is left to draw itself), cut into chunks of at most 65,536 vertices, so a stretch of
 /// scenery costs a handful of draw calls. A group whose members change (one hidden, moved, destroyed,
-/// a new one loaded) is rebuilt; rebuilding is spread over frames by a vertex budget, and until a
-/// group is rebuilt its members are drawn one by one, so the picture never shows a stale merge. A
+/// a new one loaded) is rebuilt; rebuilding takes its share of the frame's upload budget after the single
+/// meshes, and until a group is rebuilt its members are drawn one by one, so the picture never shows a stale merge. A
 /// renderer marked static that keeps moving is drawn on its own from then on, instead of costing a
 /// rebuild every frame.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
     public const float CellSize = 128f;
-    public const int RebuildVerticesPerFrame = 250_000;
 
     /// <summary>Moves a static renderer may make (each costs its group a rebuild) before it is drawn on its own.</summary>
     public const int MovesBeforeDemotion = 2;
@@ -29,17 +29,32 @@ internal sealed class StaticBatcher : IDisposable
     private readonly MeshBuilder builder = new(4096, 6144);
     private readonly GameLog log;
     private readonly IMeshUploader uploader;
+    private readonly UploadBudget budget;
     private int lastListVersion = -1;
 
-    public StaticBatcher(GameLog log, IMeshUploader uploader)
+    public StaticBatcher(GameLog log, IMeshUploader uploader, UploadBudget? budget = null)
     {
         this.log = log;
         this.uploader = uploader;
+        this.budget = budget ?? new UploadBudget(UploadBudget.Unlimited);
     }
 
     public IReadOnlyList<StaticGroup> Groups => groupList;
 
-    /// <summary>Follows this frame's renderers and rebuilds what changed, within the frame's budget.</summary>
+    /// <summary>Groups drawn through a merged upload now.</summary>
+    public int MergedCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < groupList.Count; i++)
+                if (groupList[i].Gpu != null)
+                    n++;
+            return n;
+        }
+    }
+
+    /// <summary>Follows this frame's renderers: which are merged and which groups wait for a rebuild.</summary>
     public void Sync(RenderList<MeshRenderer> renderers, int frame)
     {
         for (int i = 0; i < renderers.Count; i++)
@@ -79,8 +94,6 @@ internal sealed class StaticBatcher : IDisposable
                 moves.Remove(r);
             leaving.Clear();
         }
-
-        RebuildDirty();
     }
 
     /// <summary>Counts a move; true when it was one too many and the renderer is now drawn on its own.</summary>
@@ -136,16 +149,20 @@ internal sealed class StaticBatcher : IDisposable
         }
     }
 
-    private void RebuildDirty()
+    /// <summary>Rebuilds the groups that changed, as far as the frame's upload budget goes.</summary>
+    public void RebuildPending()
     {
-        int budget = RebuildVerticesPerFrame;
-        for (int i = 0; i < groupList.Count && budget > 0; i++)
+        for (int i = 0; i < groupList.Count; i++)
         {
             var group = groupList[i];
             if (!group.Dirty || group.Broken)
                 continue;
-            budget -= group.VertexCount;
+            // A group of one uploads nothing here: its member draws its own mesh.
+            if (group.Members.Count > 1 && !budget.TryTake(group.VertexCount))
+                break;
+            long started = Stopwatch.GetTimestamp();
             Rebuild(group);
+            budget.AddTime(Stopwatch.GetTimestamp() - started);
         }
     }
 

@@ -11,6 +11,11 @@ public sealed class CastleRideSetup : ISceneSetup
 
     public void Build(SceneContext context)
     {
+        if (PlayerRides.ForPlayer(context))
+        {
+            PlayerRides.Build(context, RideChoice.CastleRide);
+            return;
+        }
         // Music is rendered on a worker; a benchmark measures drawing, so it goes without.
         var scene = CastleRideBuilder.Build(context.Engine, music: !context.Benchmark);
         if (context.Benchmark)

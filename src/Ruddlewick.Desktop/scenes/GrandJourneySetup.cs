@@ -17,8 +17,14 @@ public sealed class GrandJourneySetup : ISceneSetup
 
     public void Build(SceneContext context)
     {
+        if (PlayerRides.ForPlayer(context))
+        {
+            PlayerRides.Build(context, RideChoice.GrandJourney);
+            return;
+        }
         var journey = GrandJourneyBuilder.Build(context.Engine, music: !context.Benchmark);
         var scene = journey.Ride;
+        context.Journey = new JourneyProbe(journey.Journey, journey.Arrival, journey.Streaming);
         RidePilot? pilot = null;
         if (context.Benchmark)
         {

@@ -27,6 +27,18 @@ public sealed class SceneCatalog
     public ISceneSetup Find(string? name) =>
         name == null ? Default : scenes.First(s => s.Name == name);
 
+    /// <summary>
+    /// The scene a launch starts in: the one --scene names, else the ride chosen on the title last time.
+    /// A benchmark without --scene keeps to the default, so its figures stay comparable.
+    /// </summary>
+    public ISceneSetup Pick(LaunchOptions options, RideChoice stored)
+    {
+        if (options.Scene != null || options.Benchmark)
+            return Find(options.Scene);
+        string name = stored == RideChoice.CastleRide ? CastleRideBuilder.SceneName : GrandJourneyBuilder.SceneName;
+        return scenes.FirstOrDefault(s => s.Name == name) ?? Default;
+    }
+
     /// <summary>The scene list that follows the flags in --help.</summary>
     public string Describe() =>
         "scenes:\n" + string.Join("\n", scenes.Select(s => $"  {s.Name,-20}  {s.Summary}{(s == Default ? " (default)" : "")}"));

@@ -31,4 +31,10 @@ public sealed class SceneContext
     /// with the input state to fill (it starts the state's frame itself).
     /// </summary>
     public Action<InputState>? Pilot { get; set; }
+
+    /// <summary>Set by a scene that streams a journey, for the benchmark's chapters and the renderer's releases.</summary>
+    public JourneyProbe? Journey { get; set; }
+
+    /// <summary>Set by a ride the player plays: it switches rides from the title and holds the settings the window follows.</summary>
+    public RideSwitcher? Rides { get; set; }
 }

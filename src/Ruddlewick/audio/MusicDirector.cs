@@ -6,7 +6,8 @@ namespace Ruddlewick;
 /// Chooses the music for the moment and plays it on two voices that cross-fade with an equal-power
 /// curve: the title theme in the menus, the ride theme while riding, chapter themes on a journey,
 /// the dragon theme in tunnels and on one stretch of the ride. A theme is looped by fading it into a
-/// fresh start of itself shortly before its end. It only reads the run controller.
+/// fresh start of itself shortly before its end, and started again should it ever have run out. It
+/// only reads the run controller.
 /// </summary>
 public sealed class MusicDirector : Component
 {
@@ -133,7 +134,10 @@ public sealed class MusicDirector : Component
         AudioClip? clip = ThemeFor(r.State, r.rail?.Distance ?? 0f);
         AudioVoice? current = sources[active];
         bool loopDue = clip != null && blend >= 1f && current != null && current.Time >= clip.Length - crossfadeSeconds;
-        if (!ReferenceEquals(clip, CurrentClip) || loopDue)
+        // A frame that came too late for the loop (a stall while the device played on) finds the theme
+        // run out; it starts again rather than leaving silence until the theme changes.
+        bool ranOut = clip != null && !clip.IsDestroyed && current != null && !current.IsPlaying;
+        if (!ReferenceEquals(clip, CurrentClip) || loopDue || ranOut)
             SwitchTo(clip);
 
         blend = crossfadeSeconds > 0f ? MathF.Min(1f, blend + MathF.Max(dt, 0f) / crossfadeSeconds) : 1f;

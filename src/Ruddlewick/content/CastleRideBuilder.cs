@@ -34,6 +34,7 @@ public static class CastleRideBuilder
             var cart = DuckCartModel.Build(world, root);
             var wiring = new RideWiring(engine, root, tuning, rail, cart);
             var run = wiring.Run;
+            wiring.UseSoundDesign();
 
             var track = RideParts.Track(world, root, rail, content.Scene.Track);
 
@@ -46,6 +47,7 @@ public static class CastleRideBuilder
             run.finish = finish;
             run.obstacles = ObstacleBuilder.Build(world, root, rail, catalog.Palette.Matte, content.Obstacles);
             CreatureBuilder.Build(world, root, run, rail, placer, content.Attacks);
+            TrailBuilder.Build(wiring, root, content.Trail);
             FinaleBuilder.Build(wiring, root, placer, FinaleSet.AtFinish(content.Scene.Finish.Distance, content.RailLength, content.Knots.Count), gems);
             wiring.AddFestival(root, placer, content.Scene.Finish.Distance);
             wiring.AddComicImpact();

@@ -48,6 +48,7 @@ public static class GrandJourneyBuilder
             var cart = DuckCartModel.Build(world, sceneRoot);
             var wiring = new RideWiring(engine, sceneRoot, tuning, rail, cart);
             var run = wiring.Run;
+            wiring.UseSoundDesign();
 
             var track = RideParts.Track(world, sceneRoot, rail, ride.Scene.Track);
 
@@ -55,6 +56,7 @@ public static class GrandJourneyBuilder
             run.finish = RideParts.Finish(world, sceneRoot, placer, ride.Scene.Finish);
             run.obstacles = ObstacleBuilder.Build(world, sceneRoot, rail, catalog.Palette.Matte, ride.Obstacles);
             CreatureBuilder.Build(world, sceneRoot, run, rail, placer, ride.Attacks);
+            TrailBuilder.Build(wiring, sceneRoot, ride.Trail);
             FinaleBuilder.Build(wiring, sceneRoot, placer, FinaleSet.AtFinish(ride.Scene.Finish.Distance, ride.RailLength, ride.Knots.Count), gems);
             var torches = BuildTorches(world, sceneRoot, placer, catalog, table.Torches);
             wiring.AddTunnelTorches(sceneRoot, torches.Select(t => new TorchSocket(t.Distance, t.Holder, t.Flame)).ToList());

@@ -7,7 +7,7 @@ namespace Ruddlewick;
 /// stops start-up with one message and never leaves a half-built scene.
 /// </summary>
 public sealed record RideContent(string Name, GameTuning Tuning, IReadOnlyList<SplineKnot> Knots, float RailLength, SceneData Scene,
-    IReadOnlyList<ObstacleData> Obstacles, AttackTable Attacks)
+    IReadOnlyList<ObstacleData> Obstacles, AttackTable Attacks, TrailTable Trail)
 {
     /// <summary>The content folder shipped beside the game's binaries.</summary>
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");
@@ -24,7 +24,8 @@ public sealed record RideContent(string Name, GameTuning Tuning, IReadOnlyList<S
         var scene = SceneDataReader.Read(Open("scene.json"), length, models);
         var obstacles = ObstacleDataReader.Read(Open("obstacles.json"), length);
         var attacks = AttackDataReader.Read(Open("attacks.json"), length, tuning.maximumSpeed);
-        return new RideContent(sceneName, tuning, knots, length, scene, obstacles, attacks);
+        var trail = TrailDataReader.Read(Open("trail.json"), length);
+        return new RideContent(sceneName, tuning, knots, length, scene, obstacles, attacks, trail);
     }
 
     /// <summary>Five times the longest journey: a longer rail is a mistake in the knots.</summary>

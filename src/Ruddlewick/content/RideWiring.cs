@@ -74,6 +74,9 @@ public sealed class RideWiring
 
     public Node RunNode => Run.Node;
 
+    /// <summary>Gives every cue the game's own designed sound; its rail-joint clip puts clicks in place of the rumble.</summary>
+    public void UseSoundDesign() => Sound.imported = SoundDesign.Bindings();
+
     /// <summary>The music director on the run node, read by the interface.</summary>
     public MusicDirector AddMusic()
     {

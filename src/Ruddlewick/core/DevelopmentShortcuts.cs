@@ -11,12 +11,15 @@ public static class DevelopmentShortcuts
             return;
         if (input.WentDown(Key.R))
             run.BeginRun();
-        if (input.WentDown(Key.Space))
-            run.input?.Calibrate();
         if (input.WentDown(Key.P))
             run.TogglePause();
         if (input.WentDown(Key.F1))
             run.ShowDebug = !run.ShowDebug;
+        // A menu on screen takes these three keys: press and back.
+        if (run.MenuKeysTaken)
+            return;
+        if (input.WentDown(Key.Space))
+            run.input?.Calibrate();
         if (input.WentDown(Key.Enter) && run.State is RunState.Results or RunState.MainMenu)
             run.BeginRun();
         if (input.WentDown(Key.Escape))

@@ -46,6 +46,12 @@ public sealed partial class RunManager : Component, IEncounterReports
     public string Announcement => announcement.Text;
     public bool ShowDebug { get; set; }
 
+    /// <summary>
+    /// Set by the interface while a menu screen is up: Enter, Space and Escape then work the menus (press,
+    /// back) and the shortcuts leave them alone.
+    /// </summary>
+    public bool MenuKeysTaken { get; set; }
+
     /// <summary>The duck action, owned by the controller.</summary>
     public DuckAction Duck { get; } = new();
     public float LastDuckStart { get; private set; } = -100f;
@@ -102,9 +108,21 @@ public sealed partial class RunManager : Component, IEncounterReports
         Required(finish, nameof(finish));
     }
 
-    protected internal override void Start() => chase!.Snap();
+    protected internal override void Start()
+    {
+        chase!.Snap();
+        // After every Awake, so the voices the sound components made take the stored volumes.
+        Settings.Changed += ApplySoundSettings;
+        ApplySoundSettings();
+    }
 
-    protected internal override void OnDestroy() => SetSleep(SleepTimeout.SystemSetting);
+    private void ApplySoundSettings() => SoundLevels.Apply(Settings, music, audioManager);
+
+    protected internal override void OnDestroy()
+    {
+        Settings.Changed -= ApplySoundSettings;
+        SetSleep(SleepTimeout.SystemSetting);
+    }
 
     protected internal override void Update()
     {

@@ -43,7 +43,9 @@ public sealed partial class DemoUI
         if (r.journey is { Ready: false } && !r.IsPaused)
             using (G.PushColor(PreparingTint))
                 Label(w / 2 - 160, h / 2 - 20, 320, 40, "PREPARING THE JOURNEY...", S.centeredHeading);
-        if (r.IsPaused)
+        if (r.IsPaused && settingsOpen)
+            DrawSettings(w, h);
+        else if (r.IsPaused)
             DrawPauseMenu(w, h);
     }
 
@@ -183,6 +185,7 @@ public sealed partial class DemoUI
         K.Banner(new ScreenRect(w / 2 - 260, 249, 520, 67));
         Label(w / 2 - 240, 257, 480, 50, "A LITTLE BREATHER", S.centeredHeading);
 
+        focus.PreferNext();
         if (Button(new ScreenRect(w / 2 - 260, 345, 520, 56), "RESUME", false))
             r.TogglePause();
         if (Button(new ScreenRect(w / 2 - 260, 425, 300, 56), "MAIN MENU", true))
@@ -194,6 +197,8 @@ public sealed partial class DemoUI
             r.ToggleHand();
         if (Button(new ScreenRect(w / 2 + 10, 505, 250, 56), r.CalmCamera ? "CAMERA: STEADY" : "CAMERA: DYNAMIC", true))
             r.ToggleCalm();
+        if (Button(new ScreenRect(w / 2 - 110, 625, 220, 48), "SETTINGS", true))
+            settingsOpen = true;
 
         if (Engine is { App.IsDevelopmentBuild: true } && r.rail is { } rail)
             DrawRailLine(w, rail);

@@ -23,6 +23,38 @@ public sealed partial class DemoUI
     /// <summary>The title screen shows the credits panel in place of its buttons.</summary>
     public bool ShowCredits => showCredits;
 
+    /// <summary>The ride selector, just above START and as wide.</summary>
+    public static ScreenRect RideSelectorRect(float left, float logo, float h) =>
+        new(left + (logo - 350) / 2, 0.755f * h - 62f, 350, 50);
+
+    /// <summary>SETTINGS sits to the right of CREDITS, on its row.</summary>
+    public static ScreenRect SettingsButtonRect(float left, float logo, float h) =>
+        new(left + (logo - 220) / 2 + 236f, 0.865f * h, 220, 45);
+
+    public static string RideName(RideChoice ride) =>
+        ride == RideChoice.CastleRide ? "THE CASTLE RIDE" : "THE GRAND JOURNEY";
+
+    private void StartChosenRide(RunManager r)
+    {
+        if (rides != null)
+            rides.Start(r.Settings.Ride);
+        else
+            r.BeginRun();
+    }
+
+    // Two rides: either arrow, left, right or a press flips to the other one.
+    private void DrawRideSelector(ScreenRect rect, RideSettings settings)
+    {
+        int id = Focusable(rect, FocusKind.Choice);
+        K.Panel(rect, K.Wood);
+        FittedLabel(rect.X + 52, rect.Y + 3, rect.Width - 104, rect.Height - 6, RideName(settings.Ride), S.centeredHeading);
+        bool flip = Button(new ScreenRect(rect.X + 6, rect.Y + 5, 40, 40), "<", true, focusable: false)
+            | Button(new ScreenRect(rect.XMax - 46, rect.Y + 5, 40, 40), ">", true, focusable: false)
+            | focus.Step(id) != 0 | focus.Pressed(id);
+        if (flip)
+            settings.ChooseRide(settings.Ride == RideChoice.GrandJourney ? RideChoice.CastleRide : RideChoice.GrandJourney);
+    }
+
     // In screen pixels, before the layout matrix: the artwork covers the whole screen, cropped to fit.
     private void DrawTitleArtwork(ScreenInfo screen)
     {
@@ -45,11 +77,20 @@ public sealed partial class DemoUI
             DrawCredits(w, h);
             return;
         }
+        if (settingsOpen)
+        {
+            DrawSettings(w, h);
+            return;
+        }
 
+        // START comes first in the drawing order: the focus starts on it.
         if (Button(new ScreenRect(left + (logo - 350) / 2, 0.755f * h, 350, 65), "START THE RIDE   >", false))
-            r.BeginRun();
+            StartChosenRide(r);
+        DrawRideSelector(RideSelectorRect(left, logo, h), r.Settings);
         if (Button(new ScreenRect(left + (logo - 220) / 2, 0.865f * h, 220, 45), "CREDITS", true))
             showCredits = true;
+        if (Button(SettingsButtonRect(left, logo, h), "SETTINGS", true))
+            settingsOpen = true;
         if (titleArtwork != null)
             DrawImmortalSecret(safe, uiScale);
         if (r.ImmortalMode)
@@ -109,6 +150,7 @@ public sealed partial class DemoUI
         float bw = MathF.Min((pw - 76f) / 2f, 260f), y = py + ph - 78f;
         if (Button(new ScreenRect(px + 30, y, bw, 54), "PRIVACY POLICY", true))
             Engine?.App.OpenUrl(privacyPolicyUrl);
+        focus.PreferNext();
         if (Button(new ScreenRect(px + pw - 30 - bw, y, bw, 54), "BACK TO TITLE", true))
             showCredits = false;
     }

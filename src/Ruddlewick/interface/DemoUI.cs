@@ -32,6 +32,9 @@ public sealed partial class DemoUI : Component
     /// <summary>The chapter text shown when the ride has no journey: a stage and a title apart by two spaces, or a title.</summary>
     public string levelName = "Dovorazi Veva";
 
+    /// <summary>Builds the ride chosen on the title when it is not this one; without it the title starts this ride.</summary>
+    public RideSwitcher? rides;
+
     /// <summary>Opened in the system browser from the credits panel; a scene's data sets its own.</summary>
     public string privacyPolicyUrl = SceneDataReader.DefaultPrivacyPolicyUrl;
 
@@ -64,6 +67,8 @@ public sealed partial class DemoUI : Component
         if (run == null || e == null)
             return;
         EnsureResources(e.Gui);
+        CloseSettingsWhenLeft(run);
+        BeginFocusPass(e, run);
         var g = e.Gui;
         var saved = g.Matrix;
         try
@@ -130,14 +135,15 @@ public sealed partial class DemoUI : Component
         G.Label(new ScreenRect(x, y, width, height), text, style);
 
     /// <summary>A skin button that clicks audibly; true in the one event in which it is clicked.</summary>
-    private bool Button(ScreenRect rect, string text, bool secondary)
+    private bool Button(ScreenRect rect, string text, bool secondary, bool focusable = true)
     {
         var style = secondary ? K.Secondary : K.Primary;
         int size = ShrinkToFit(style, text, rect.Width);
+        int id = focusable ? Focusable(rect, FocusKind.Button) : -1;
         bool clicked;
         try
         {
-            clicked = K.Press(rect, text, secondary);
+            clicked = K.Press(rect, text, secondary) | focus.Pressed(id);
         }
         finally
         {

@@ -21,7 +21,8 @@ public sealed class ChaseCamera : Component
     private bool Showcase => run != null && (run.State == RunState.Finished || run.State == RunState.Results);
     private bool Calm => run != null && run.CalmCamera;
 
-    public void Impact() => shake = 0.25f;
+    // The comfort setting takes the shake away altogether; the steady camera only softens it.
+    public void Impact() => shake = run is { Settings.ScreenShake: false } ? 0f : 0.25f;
 
     public Vector3 FollowPosition()
     {

@@ -181,6 +181,41 @@ public sealed class MusicDirectorTests
         Assert.Equal(new[] { "RideMusic theme=Title", "RideMusic theme=Title" }, f.Switches);
     }
 
+    [Theory]
+    [InlineData(2.0, 2.1)] // the stall begins 2 s before the end, so the loop margin is missed
+    [InlineData(2.4, 1.7)]
+    [InlineData(1.0, 5.0)] // a long hang of the main thread, while the theme was still fading in
+    public void AThemeThatRanOutDuringAStallIsStartedAgain(double before, double stall)
+    {
+        var f = new MusicFixture(); // the title is 4 s long
+        f.Step(0.1f, (int)Math.Round(before * 10));
+        AudioVoice voice = f.Music.ActiveVoice!;
+        Assert.True(voice.IsPlaying);
+
+        // The main thread hangs while the sound device plays on to the end of the theme.
+        f.Ride.Engine.Audio.Advance(stall);
+        Assert.False(voice.IsPlaying);
+
+        f.Step(0.1f);
+        AudioVoice restarted = f.Music.ActiveVoice!;
+        Assert.True(restarted.IsPlaying);
+        Assert.Same(f.Title, restarted.Clip);
+        Assert.Equal(new[] { "RideMusic theme=Title", "RideMusic theme=Title" }, f.Switches);
+        f.Step(0.1f, 15);
+        Assert.Equal(0.24f, restarted.Volume, 4); // faded back in, and heard from then on
+        Assert.True(restarted.IsPlaying);
+    }
+
+    [Fact]
+    public void ADestroyedThemeIsNotRestartedEveryFrame()
+    {
+        var f = new MusicFixture();
+        f.Step(0.1f, 20);
+        f.Title.Destroy();
+        f.Step(0.1f, 20);
+        Assert.Single(f.Switches);
+    }
+
     [Fact]
     public void ASwitchInTheMiddleOfAFadeTakesOverTheOutgoingVoice()
     {

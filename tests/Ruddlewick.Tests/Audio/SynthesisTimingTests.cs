@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 
 namespace Ruddlewick.Tests.Audio;
 
-/// <summary>Prints what start-up synthesis costs (cues, loops and the music themes); asserts only that it made what it should.</summary>
+/// <summary>Prints what start-up synthesis costs (cues, designed cues, loops and the music themes); asserts only that it made what it should.</summary>
 public sealed class SynthesisTimingTests(ITestOutputHelper output)
 {
     [Fact]
@@ -38,6 +38,26 @@ public sealed class SynthesisTimingTests(ITestOutputHelper output)
         output.WriteLine($"{orders.Length} themes, {lengths.Sum():F0} s of music, rendered one after another in {total:F0} ms");
         Assert.Equal(11, orders.Length);
         Assert.All(lengths, s => Assert.InRange(s, 30, 90));
+    }
+
+    [Fact]
+    public void TheDesignedCueSounds()
+    {
+        var first = Stopwatch.StartNew();
+        ClipBinding[] rows = SoundDesign.Bindings();
+        first.Stop();
+        var watch = Stopwatch.StartNew();
+        SoundDesign.Bindings();
+        watch.Stop();
+        int samples = rows.Sum(r => r.clip!.SampleCount);
+        output.WriteLine($"{rows.Length} designed cues, {samples} samples, made in {first.Elapsed.TotalMilliseconds:F1} ms the first time (compiling), {watch.Elapsed.TotalMilliseconds:F1} ms again");
+        foreach (AudioCue cue in Enum.GetValues<AudioCue>())
+        {
+            var one = Stopwatch.StartNew();
+            SoundDesign.Render(cue);
+            output.WriteLine($"  {cue}: {one.Elapsed.TotalMilliseconds:F2} ms");
+        }
+        Assert.Equal(CueSynth.CueCount, rows.Length);
     }
 
     private static float[] Render(ThemeOrder order) => ThemeRenderer.Render(order.Sheet());

@@ -38,6 +38,21 @@ public class BrokenContentTests
     [InlineData("obstacles.json", "\"kind\": \"Beam\", \"distance\": 240", "\"kind\": \"Beam\", \"kind\": \"Beam\", \"distance\": 240", "$.obstacles[3].kind", "appears more than once")]
     [InlineData("obstacles.json", "{ \"kind\": \"Beam\", \"distance\": 62 }", "{ \"kind\": \"Beam\", \"distance\": 62 }\n    }", "line 4, column 5", "invalid JSON")]
     [InlineData("attacks.json", "\"creatures\"", "\"creatures\": [], \"creatures\"", "$.creatures", "appears more than once")]
+    [InlineData("trail.json", "\"distance\": 569.2", "\"distance\": 500", "$.hazards[2]", "must not decrease")]
+    [InlineData("trail.json", "\"kind\": \"RockSpur\", \"safeSide\": 1}", "\"kind\": \"RockSpur\", \"safeSide\": 2}", "$.hazards[0].safeSide", "must be -1 (left) or 1 (right)")]
+    [InlineData("trail.json", "\"kind\": \"RockSpur\", \"safeSide\": 1}", "\"kind\": \"Boulder\", \"safeSide\": 1}", "$.hazards[0].kind", "expected one of BrokenRail")]
+    [InlineData("trail.json", "\"beat\": 2, \"beats\": 2", "\"beat\": 3, \"beats\": 2", "$.hazards[2].beat", "count from 1 to 2")]
+    [InlineData("trail.json", "\"beat\": 1, \"beats\": 2", "\"beat\": 2, \"beats\": 2", "$.hazards[1]", "does not follow beat 1")]
+    [InlineData("trail.json", "\"beat\": 2, \"beats\": 2", "\"beat\": 1, \"beats\": 1", "$.hazards[1]", "is not followed by beat 2")]
+    [InlineData("trail.json", "\"kind\": \"BrokenRail\", \"safeSide\": -1}", "\"kind\": \"BrokenRail\", \"safeSide\": -1, \"beat\": 2}", "$.hazards[3].beat", "a lone row is beat 1")]
+    [InlineData("trail.json", "\"kind\": \"Rabbit\", \"side\": 1", "\"kind\": \"Rabbit\", \"side\": 0", "$.hoppers[0].side", "must be -1 (left) or 1 (right)")]
+    [InlineData("trail.json", "\"kind\": \"Frog\"", "\"kind\": \"Toad\"", "$.hoppers[1].kind", "expected one of Rabbit, Frog, Grasshopper")]
+    [InlineData("trail.json", "\"distance\": 760.9", "\"distance\": 5000", "$.hoppers[2].distance", "between 0 and")]
+    [InlineData("trail.json", "\"kind\": \"Grasshopper\", \"side\": 1}", "\"kind\": \"Grasshopper\", \"side\": 1, \"hops\": 3}", "$.hoppers[2].hops", "unknown field")]
+    [InlineData("trail.json", "\"lane\": 1.55}", "\"lane\": 0.1}", "$.corn[0].lane", "more than 0.1 m to one side")]
+    [InlineData("trail.json", "\"lane\": 1.55}", "\"lane\": 9}", "$.corn[0].lane", "between -4 and 4")]
+    [InlineData("trail.json", "\"distance\": 148.0", "\"distance\": 140", "$.corn[1]", "must not decrease")]
+    [InlineData("trail.json", "\"corn\"", "\"cobs\"", "$.corn", "missing field")]
     public void BrokenFileNamesItselfAndTheField(string file, string find, string replace, string path, string problem)
     {
         using var scratch = new ScratchFolder();
@@ -134,6 +149,29 @@ public class BrokenContentTests
         var e = Assert.Throws<ContentException>(() => RideContent.Load(scratch.Root, CastleRideBuilder.SceneName, Models));
         Assert.Equal(path, e.Path);
         Assert.Contains($"at most {DataNode.MaxItems} are allowed", e.Problem);
+    }
+
+    [Fact]
+    public void ATrailTableLongerThanAnyRideNeedsIsRefusedWithTheLimit()
+    {
+        using var scratch = new ScratchFolder();
+        var target = CopyContent(scratch, "trail.json");
+        string rows = string.Join(",\n", Enumerable.Repeat("{ \"distance\": 140, \"lane\": 1.55 }", TrailDataReader.MaxRows + 1));
+        File.WriteAllText(target, ReplaceFirst(File.ReadAllText(target), "\"corn\": [", $"\"corn\": [{rows},"));
+        var e = Assert.Throws<ContentException>(() => RideContent.Load(scratch.Root, CastleRideBuilder.SceneName, Models));
+        Assert.Equal(("content/castle-ride/trail.json", "$.corn"), (e.File, e.Path));
+        Assert.Contains($"at most {TrailDataReader.MaxRows} are allowed", e.Problem);
+    }
+
+    [Fact]
+    public void RowsMarkedHardAreListedByDistance()
+    {
+        using var scratch = new ScratchFolder();
+        var target = CopyContent(scratch, "trail.json");
+        var text = ReplaceFirst(File.ReadAllText(target), "\"kind\": \"Frog\", \"side\": -1}", "\"kind\": \"Frog\", \"side\": -1, \"hard\": true}");
+        File.WriteAllText(target, ReplaceFirst(text, "\"kind\": \"RockSpur\", \"safeSide\": 1}", "\"kind\": \"RockSpur\", \"safeSide\": 1, \"hard\": true}"));
+        var trail = RideContent.Load(scratch.Root, CastleRideBuilder.SceneName, Models).Trail;
+        Assert.Equal(new[] { trail.Hazards[0].distance, trail.Hoppers[1].distance }, trail.HardMoments);
     }
 
     [Theory]

@@ -3,7 +3,7 @@ using Ruddlewick.Tests.Platform;
 
 namespace Ruddlewick.Tests.Content;
 
-/// <summary>Whole rides of the castle ride with scripted input: holding still, and a plan that dodges everything.</summary>
+/// <summary>Whole rides of the castle ride with scripted input: holding still, and the autopilot that dodges everything.</summary>
 public class RidePlanTests
 {
     private const float Frame = 1f / 60f;
@@ -40,25 +40,12 @@ public class RidePlanTests
         Assert.Equal(RunState.Results, run.State);
     }
 
-    /// <summary>Duck under beams and strikes, lean away from posts, a few metres or a moment before each.</summary>
-    private static Func<RunManager, float, Key[]> DodgePlan(IReadOnlyList<ObstacleData> obstacles) => (run, d) =>
+    /// <summary>The autopilot's choice at each moment: every obstacle, strike, hazard and critter, and the corn.</summary>
+    private static Func<RunManager, float, Key[]> DodgePlan(RideScene scene, Engine engine)
     {
-        foreach (var a in run.attacks)
-            if (a.Phase == AttackPhase.Strike || (a.Phase == AttackPhase.Windup && a.TimeToContact < 0.3f))
-                return new[] { Key.S };
-        foreach (var o in obstacles)
-        {
-            if (d < o.Distance - 5f || d > o.Distance + 1.5f)
-                continue;
-            return o.Kind switch
-            {
-                ObstacleKind.Beam => new[] { Key.S },
-                ObstacleKind.PostLeft => new[] { Key.D },
-                _ => new[] { Key.A },
-            };
-        }
-        return Array.Empty<Key>();
-    };
+        var pilot = new RidePilot(scene.Content.Obstacles, scene.Run, scene.Rail, engine.App);
+        return (_, _) => pilot.Decide() is var key && key != Key.None ? new[] { key } : Array.Empty<Key>();
+    }
 
     [Fact]
     public void HoldingStillIsHitUntilTheHeartsRunOut()
@@ -85,7 +72,7 @@ public class RidePlanTests
         folder.Set("XDG_CONFIG_HOME", folder.Root);
         PreferencesStore Store() => new(folder.Env, new GameLog(false));
         var (engine, scene) = Build(Store());
-        Ride(engine, scene, DodgePlan(scene.Content.Obstacles));
+        Ride(engine, scene, DodgePlan(scene, engine));
         var run = scene.Run;
         Assert.True(run.Won);
         Assert.Equal(run.MaxHitPoints, run.HitPoints);
@@ -101,5 +88,11 @@ public class RidePlanTests
         var (_, again) = Build(Store());
         Assert.Equal(run.attacks.Count, again.Run.BestClears);
         Assert.True(Store().HasKey("RWK.BestClears.v2.story"));
+
+        var hazards = run.routeHazards!;
+        var trail = run.trailPlay!;
+        Assert.Equal((hazards.spots.Length, 0), (hazards.Cleared, hazards.Bumps));
+        Assert.Equal((trail.hoppers.Length, 0), (trail.HoppersCleared, trail.HopperBumps));
+        Assert.Equal(trail.corn.Length, trail.Collected);
     }
 }

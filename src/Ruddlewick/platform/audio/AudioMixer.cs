@@ -2,7 +2,7 @@ namespace Ruddlewick.Platform;
 
 /// <summary>
 /// Software mixer: every playing voice, resampled for pitch and clip rate, summed, scaled by the
-/// master volume and clamped to -1..1.
+/// master volume and held within -1..1 by a limiter on the master bus.
 /// <para>
 /// Threads: the game changes voices on its own thread; <see cref="Render"/> (or <see cref="Advance"/>)
 /// runs on one consumer thread at a time. Both sides share one short lock: game calls hold it for a
@@ -117,6 +117,9 @@ public sealed class AudioMixer
             recorder = value;
         }
     }
+
+    /// <summary>The master limiter's gain after the last block rendered: 1 when it is not holding the mix down.</summary>
+    public float LimiterGain => blocks.LimiterGain;
 
     /// <summary>Streams heard in the last block rendered.</summary>
     public int AudibleStreams => blocks.AudibleStreams;

@@ -12,6 +12,7 @@ internal sealed class BlockMixer
     private readonly AudioVoice?[] rendering;
     private readonly StreamRef[] streams;
     private readonly float[] block = new float[AudioMixer.BlockFrames];
+    private readonly PeakLimiter limiter;
     private int renderCount;
     private volatile int audibleStreams;
     private volatile int virtualStreams;
@@ -23,7 +24,11 @@ internal sealed class BlockMixer
         this.maxVoices = maxVoices;
         rendering = new AudioVoice?[voiceCapacity];
         streams = new StreamRef[voiceCapacity * (1 + AudioVoice.OneShotSlots)];
+        limiter = new PeakLimiter(outputRate);
     }
+
+    /// <summary>The master limiter's gain after the last block: 1 at rest, lower while it holds the mix down.</summary>
+    public float LimiterGain => limiter.Gain;
 
     public int AudibleStreams => audibleStreams;
     public int VirtualStreams => virtualStreams;
@@ -67,6 +72,7 @@ internal sealed class BlockMixer
             mix.Clear();
             if (!hold)
                 MixBlock(mix, master);
+            limiter.Process(mix);
             WriteOut(mix, interleavedOut.Slice(done * channels, count * channels));
             done += count;
         }
@@ -151,13 +157,12 @@ internal sealed class BlockMixer
     {
         if (channels == 1)
         {
-            for (int i = 0; i < mix.Length; i++)
-                output[i] = Math.Clamp(mix[i], -1f, 1f);
+            mix.CopyTo(output);
             return;
         }
         for (int i = 0; i < mix.Length; i++)
         {
-            float v = Math.Clamp(mix[i], -1f, 1f);
+            float v = mix[i];
             output[2 * i] = v;
             output[2 * i + 1] = v;
         }

@@ -173,6 +173,23 @@ public sealed class InputState
         RightTrigger = present ? Math.Clamp(rightTrigger, 0f, 1f) : 0f;
     }
 
+    /// <summary>The pad's d-pad and face buttons held now.</summary>
+    public GamepadButtons PadButtonsHeld { get; private set; }
+
+    /// <summary>The pad's d-pad and face buttons pressed since the frame before.</summary>
+    public GamepadButtons PadButtonsWentDown { get; private set; }
+
+    public bool PadWentDown(GamepadButtons button) => (PadButtonsWentDown & button) != 0;
+
+    /// <summary>Backend: the buttons held this frame; the presses are what was not held the frame before.</summary>
+    public void SetGamepadButtons(GamepadButtons held)
+    {
+        if (!GamepadPresent)
+            held = GamepadButtons.None;
+        PadButtonsWentDown = held & ~PadButtonsHeld;
+        PadButtonsHeld = held;
+    }
+
     /// <summary>Starts a frame: clears every "this frame" edge and the touch list; held keys and buttons stay.</summary>
     public void BeginFrame()
     {
@@ -180,6 +197,7 @@ public sealed class InputState
         Array.Clear(wentUp);
         MouseLeftWentDown = false;
         MouseLeftWentUp = false;
+        PadButtonsWentDown = GamepadButtons.None;
         mouseAtFrameStart = mouseBottomLeft;
         TouchCount = 0;
     }

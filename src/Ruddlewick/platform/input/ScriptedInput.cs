@@ -20,6 +20,7 @@ public sealed class ScriptedInput
     private Vector2 stick;
     private bool south;
     private float trigger;
+    private GamepadButtons padButtons;
 
     public bool KeyboardPresent { get; set; } = true;
     public bool MousePresent { get; set; } = true;
@@ -91,6 +92,9 @@ public sealed class ScriptedInput
         trigger = rightTrigger;
     }
 
+    /// <summary>The pad's d-pad and face buttons held from the next Apply on.</summary>
+    public void SetGamepadButtons(GamepadButtons held) => padButtons = held;
+
     /// <summary>Writes one frame of input: starts the state's frame and reports everything queued since.</summary>
     public void Apply(InputState state)
     {
@@ -116,6 +120,7 @@ public sealed class ScriptedInput
         state.Accelerometer.SetPresent(AccelerometerPresent);
         state.Accelerometer.SetReading(acceleration);
         state.SetGamepad(GamepadPresent, stick, south, trigger);
+        state.SetGamepadButtons(padButtons);
     }
 
     private void ApplyTouches(InputState state)

@@ -14,6 +14,7 @@ public sealed class SceneStreaming
     private readonly IBackgroundRunner runner;
     private readonly Dictionary<string, SceneHandle> known = new(StringComparer.Ordinal);
     private readonly HashSet<string> missing = new(StringComparer.Ordinal);
+    private bool closed;
 
     public SceneStreaming(World world, ISceneProvider provider, GameLog log, IBackgroundRunner? runner = null)
     {
@@ -77,6 +78,8 @@ public sealed class SceneStreaming
     /// <summary>Starts loading; while the scene is loading or loaded this returns the operation already under way.</summary>
     public LoadOperation LoadAdditiveAsync(string path)
     {
+        if (closed)
+            return LoadOperation.Failed(path, SceneOperationKind.Load, "the streaming was closed");
         var h = Find(path);
         if (h == null)
         {
@@ -126,6 +129,31 @@ public sealed class SceneStreaming
         const string reason = "it is not loaded";
         log.Warning($"Scene '{path}' cannot be unloaded: {reason}.");
         return LoadOperation.Failed(path, SceneOperationKind.Unload, reason);
+    }
+
+    /// <summary>Whether <see cref="Close"/> was called.</summary>
+    public bool IsClosed => closed;
+
+    /// <summary>
+    /// Ends the streaming for good, when the ride that streams goes: every loaded scene is destroyed now,
+    /// and a load still running in the background is dropped when it comes back, so nothing is attached
+    /// to a world that has moved on.
+    /// </summary>
+    public void Close()
+    {
+        closed = true;
+        foreach (var h in known.Values)
+        {
+            var root = h.Root;
+            h.Root = null;
+            h.State = SceneState.Unloaded;
+            h.Load = null;
+            h.Unload = null;
+            h.UnloadWhenLoaded = null;
+            h.LoadWhenUnloaded = null;
+            if (root != null)
+                world.DestroyImmediate(root);
+        }
     }
 
     /// <summary>Asks the backend, at the next frame boundary, to free what no loaded scene uses any more.</summary>
@@ -189,6 +217,12 @@ public sealed class SceneStreaming
 
     private void FinishLoad(SceneHandle h, LoadOperation op, PreparedScene? data, string? error)
     {
+        if (closed)
+        {
+            h.State = SceneState.Unloaded;
+            op.Finish(false, "the streaming was closed");
+            return;
+        }
         if (h.UnloadWhenLoaded is { } unload)
         {
             h.UnloadWhenLoaded = null;

@@ -29,6 +29,8 @@ public class BrokenJourneyTests
     [InlineData(Sector5, "\"start\": 1931.41", "\"start\": 1900", "$.stretch.start", "journey table")]
     // At the journey's 24 m/s a giant needs 56 m to wind up: 60 m after its last attack is too soon (at 12 m/s it was not).
     [InlineData("attacks.json", "\"distance\": 3180", "\"distance\": 3010", "$.attacks[8].distance", "winds up at")]
+    [InlineData("trail.json", "\"distance\": 1472.8", "\"distance\": 1400", "$.hazards[2]", "must not decrease")]
+    [InlineData("trail.json", "\"kind\": \"Frog\", \"side\": 1", "\"kind\": \"Frog\", \"side\": -2", "$.hoppers[0].side", "must be -1 (left) or 1 (right)")]
     public void BrokenFileNamesItselfThePlaceAndTheProblem(string file, string find, string replace, string path, string problem)
     {
         using var scratch = new ScratchFolder();

@@ -6,7 +6,7 @@ namespace Ruddlewick.Tests.Content.Journey;
 /// <summary>
 /// The whole grand journey ridden headless by the autopilot, from the title to the results, with the
 /// sectors read and built as the game does but released at every frame boundary, so the ride is the
-/// same every time.
+/// same every time. A second ride is made by a rider who holds still the whole way, unhurt by design.
 /// </summary>
 public class GrandJourneyRideTests
 {
@@ -24,18 +24,21 @@ public class GrandJourneyRideTests
         public float Length;
         public int Gems;
         public float FinishedSeconds;
+        public int HeartsBeforeCorn;
     }
 
-    private static readonly Lazy<(Log Log, JourneyScene Scene)> Ridden = new(RideOnce);
+    private static readonly Lazy<(Log Log, JourneyScene Scene)> Ridden = new(() => RideOnce(dodging: true));
+    private static readonly Lazy<(Log Log, JourneyScene Scene)> HeldStill = new(() => RideOnce(dodging: false));
 
-    private static (Log, JourneyScene) RideOnce()
+    private static (Log, JourneyScene) RideOnce(bool dodging)
     {
         var engine = Engine.Headless(development: false);
         var runner = new HeldRunner();
         var scene = GrandJourneyBuilder.Build(engine, ContentPaths.Root, music: false, runner: runner);
         var run = scene.Ride.Run;
+        run.invulnerable = !dodging;
         var journey = scene.Journey;
-        var pilot = new RidePilot(scene.Ride.Content.Obstacles, run, scene.Ride.Rail, engine.App) { QuitAtResults = false };
+        var pilot = new RidePilot(scene.Ride.Content.Obstacles, run, scene.Ride.Rail, engine.App) { QuitAtResults = false, Dodging = dodging };
         var log = new Log { Length = scene.Ride.Rail.Length };
         int sectors = journey.sectors.Length;
         var loaded = new bool[sectors];
@@ -44,6 +47,12 @@ public class GrandJourneyRideTests
         {
             pilot.Apply(engine.Input);
             engine.World.Step(Frame);
+            // A careful pilot loses no heart, so one is taken at the start for the corn to give back.
+            if (dodging && log.HeartsBeforeCorn == 0 && run.State == RunState.Running && journey.Ready)
+            {
+                run.ReceiveDamage();
+                log.HeartsBeforeCorn = run.HitPoints;
+            }
             runner.ReleaseAll();
 
             if (!journey.Ready && run.State != RunState.MainMenu)
@@ -116,5 +125,60 @@ public class GrandJourneyRideTests
             Assert.True(window <= 0f || at < window, $"sector {i} came in at {at:F1} m, its window opens at {window:F1} m");
         }
         Assert.InRange(log.Peak, 2, 6);
+    }
+
+    [Fact]
+    public void ThePilotClearsEveryHazardAndCrossingAndTheTalliesCountThemPerKind()
+    {
+        var (_, scene) = Ridden.Value;
+        var run = scene.Ride.Run;
+        var hazards = run.routeHazards!;
+        var trail = run.trailPlay!;
+        Assert.Equal(hazards.spots.Length, hazards.Resolved);
+        Assert.Equal(trail.hoppers.Length, trail.ResolvedHoppers);
+        Assert.Equal((0, 0), (hazards.Bumps, trail.HopperBumps));
+        for (int k = 0; k < 3; k++)
+        {
+            int hazardRow = EncounterResults.FirstHazard + k, critterRow = EncounterResults.FirstCritter + k;
+            int hazardTotal = hazards.spots.Count(s => (int)s.kind == k);
+            int critterTotal = trail.hoppers.Count(h => (int)h.kind == k);
+            Assert.True(hazardTotal > 0 && critterTotal > 0, $"kind {k} is missing from the trail");
+            Assert.Equal((hazardTotal, hazardTotal, 0),
+                (EncounterResults.Total(run, hazardRow), EncounterResults.Avoided(run, hazardRow), EncounterResults.Hits(run, hazardRow)));
+            Assert.Equal((critterTotal, critterTotal, 0),
+                (EncounterResults.Total(run, critterRow), EncounterResults.Avoided(run, critterRow), EncounterResults.Hits(run, critterRow)));
+        }
+    }
+
+    [Fact]
+    public void ThePilotGathersCornInStreaksAndItGivesTheLostHeartBack()
+    {
+        var (log, scene) = Ridden.Value;
+        var run = scene.Ride.Run;
+        var trail = run.trailPlay!;
+        Assert.Equal(run.MaxHitPoints - 1, log.HeartsBeforeCorn);
+        Assert.True(run.HealthRestored >= 1, "no heart was restored by corn");
+        Assert.Equal(run.MaxHitPoints, run.HitPoints);
+        Assert.Equal(trail.corn.Length, trail.CornResolved);
+        Assert.True(trail.Collected >= 0.9f * trail.corn.Length, $"collected {trail.Collected} of {trail.corn.Length} corn");
+        Assert.True(trail.BestStreak >= 10, $"the best streak was {trail.BestStreak}");
+    }
+
+    [Fact]
+    public void ARiderWhoHoldsStillIsBumpedByEveryHazardAndEveryCritter()
+    {
+        var (log, scene) = HeldStill.Value;
+        var run = scene.Ride.Run;
+        var hazards = run.routeHazards!;
+        var trail = run.trailPlay!;
+        Assert.True(log.Won);
+        Assert.Equal((hazards.spots.Length, 0), (hazards.Bumps, hazards.Cleared));
+        Assert.Equal((trail.hoppers.Length, 0), (trail.HopperBumps, trail.HoppersCleared));
+        for (int k = 0; k < 3; k++)
+        {
+            int row = EncounterResults.FirstHazard + k;
+            Assert.Equal(EncounterResults.Total(run, row), EncounterResults.Hits(run, row));
+        }
+        Assert.Equal(0, trail.Collected);
     }
 }

@@ -3,23 +3,10 @@ using Ruddlewick.Tests.Content;
 
 namespace Ruddlewick.Tests.Journey.Finale;
 
-/// <summary>The shipped castle ride from the start to the results with a rider that dodges everything.</summary>
+/// <summary>The shipped castle ride from the start to the results with the autopilot, which dodges everything.</summary>
 public class CastleFinaleScenarioTests
 {
     private const float Frame = 1f / 60f;
-
-    /// <summary>Ducks every strike and leans away from each post a few metres before it.</summary>
-    private static Key Plan(RunManager run, IReadOnlyList<ObstacleData> obstacles)
-    {
-        foreach (var a in run.attacks)
-            if (a.Phase == AttackPhase.Strike || (a.Phase == AttackPhase.Windup && a.TimeToContact < 0.3f))
-                return Key.S;
-        float d = run.rail!.Distance;
-        foreach (var o in obstacles)
-            if (d >= o.Distance - 5f && d <= o.Distance + 1.5f)
-                return o.Kind switch { ObstacleKind.Beam => Key.S, ObstacleKind.PostLeft => Key.D, _ => Key.A };
-        return Key.None;
-    }
 
     [Fact]
     public void AWonRideSlowsAtTheCastleHoldsTheWelcomeFor18sAndScoresTheGems()
@@ -32,20 +19,12 @@ public class CastleFinaleScenarioTests
         var welcome = run.royalWelcome!;
         Assert.InRange(treasure.gems.Length, 8, 12);
 
-        run.BeginRun();
-        var held = Key.None;
+        var pilot = new RidePilot(scene.Content.Obstacles, run, scene.Rail, engine.App) { QuitAtResults = false };
         float finishSpeed = -1f, finished = 0f, giftAt = -1f;
         var greetings = new List<string>();
         for (int f = 0; f < 60 * 60 * 10 && run.State != RunState.Results; f++)
         {
-            engine.Input.BeginFrame();
-            var want = run.State == RunState.Running ? Plan(run, scene.Content.Obstacles) : Key.None;
-            if (want != held)
-            {
-                if (held != Key.None) engine.Input.ReleaseKey(held);
-                if (want != Key.None) engine.Input.PressKey(want);
-                held = want;
-            }
+            pilot.Apply(engine.Input);
             float speed = scene.Rail.Speed;
             var before = run.State;
             engine.World.Step(Frame);
@@ -70,7 +49,8 @@ public class CastleFinaleScenarioTests
         Assert.Equal(new[] { RoyalWelcome.KingGreeting, $"QUEEN: {gems} GEMS! WHAT A WONDERFUL GIFT!", RoyalWelcome.PrincessGreeting }, greetings);
         Assert.InRange(giftAt, 3f, 3f + 2f * Frame);
         Assert.Equal(gems * 150, treasure.BonusPoints);
-        Assert.Equal(run.score!.Score + gems * 150, scene.Interface.TotalScore());
+        int trail = (run.trailPlay?.BonusPoints ?? 0) + (run.routeHazards?.BonusPoints ?? 0);
+        Assert.Equal(run.score!.Score + trail + gems * 150, scene.Interface.TotalScore());
         Assert.Equal($"{gems} / {treasure.gems.Length}", scene.Interface.GemCount());
         Assert.Equal(treasure.gems.Length, treasure.Resolved);
         // The rider stands bowed-and-risen beside the chest, off the cart.
