@@ -5,8 +5,8 @@ namespace Ruddlewick;
 // Menus without a mouse: the focus over the screen's controls, its mark, and going back.
 public sealed partial class DemoUI
 {
-    private const float FocusGap = 5f;
-    private const float FocusLine = 3f;
+    private const float FocusGap = 6f;
+    private const float FocusLine = 4f;
 
     private readonly MenuFocus focus = new();
 

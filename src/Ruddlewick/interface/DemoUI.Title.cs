@@ -25,7 +25,7 @@ public sealed partial class DemoUI
 
     /// <summary>The ride selector, just above START and as wide.</summary>
     public static ScreenRect RideSelectorRect(float left, float logo, float h) =>
-        new(left + (logo - 350) / 2, 0.755f * h - 62f, 350, 50);
+        new(left + (logo - 350) / 2, 0.755f * h - 58f, 350, 46);
 
     /// <summary>SETTINGS sits to the right of CREDITS, on its row.</summary>
     public static ScreenRect SettingsButtonRect(float left, float logo, float h) =>
@@ -48,8 +48,8 @@ public sealed partial class DemoUI
         int id = Focusable(rect, FocusKind.Choice);
         K.Panel(rect, K.Wood);
         FittedLabel(rect.X + 52, rect.Y + 3, rect.Width - 104, rect.Height - 6, RideName(settings.Ride), S.centeredHeading);
-        bool flip = Button(new ScreenRect(rect.X + 6, rect.Y + 5, 40, 40), "<", true, focusable: false)
-            | Button(new ScreenRect(rect.XMax - 46, rect.Y + 5, 40, 40), ">", true, focusable: false)
+        bool flip = Button(new ScreenRect(rect.X + 5, rect.Y + 4, 40, 38), "<", true, focusable: false)
+            | Button(new ScreenRect(rect.XMax - 45, rect.Y + 4, 40, 38), ">", true, focusable: false)
             | focus.Step(id) != 0 | focus.Pressed(id);
         if (flip)
             settings.ChooseRide(settings.Ride == RideChoice.GrandJourney ? RideChoice.CastleRide : RideChoice.GrandJourney);

@@ -108,12 +108,13 @@ public class RideSwitchTests
     public void TheNewRideKeepsTheSessionsRouteAndShowsItselfOnTheSelectorWithoutStoringIt()
     {
         var rig = new Rig();
-        var first = rig.Rides.Build(RideChoice.CastleRide);
+        var first = rig.Rides.Build(RideChoice.GrandJourney);
         first.Run.ToggleRoute();
         Assert.False(first.Run.StoryRoute);
-        var second = rig.Rides.Build(RideChoice.GrandJourney);
+        // Nothing stored says the castle ride: the selector still shows the ride in the world.
+        var second = rig.Rides.Build(RideChoice.CastleRide);
         Assert.False(second.Run.StoryRoute);
-        Assert.Equal(RideChoice.GrandJourney, second.Run.Settings.Ride);
+        Assert.Equal(RideChoice.CastleRide, second.Run.Settings.Ride);
         Assert.False(rig.Engine.Prefs.HasKey(RideSettings.RideKey));
         Assert.Same(rig.Rides, second.Interface.rides);
     }

@@ -260,4 +260,30 @@ public class SceneStreamingTests
         Assert.Equal(1, released);
         Assert.Equal(1, f.Streaming.ReleaseCount);
     }
+
+    [Fact]
+    public void ClosingDestroysTheLoadedScenesAndDropsTheLoadsStillOnTheirWay()
+    {
+        var f = new Fixture();
+        f.Loaded("sectors/meadow");
+        var meadow = f.World.FindRoot("sectors/meadow")!;
+        var late = f.Streaming.LoadAdditiveAsync("sectors/bridge");
+
+        f.Streaming.Close();
+        Assert.True(f.Streaming.IsClosed);
+        Assert.True(meadow.IsDestroyed);
+        Assert.Equal(0, f.Streaming.LoadedCount);
+
+        f.Runner.ReleaseAll();
+        f.Frames(2);
+        Assert.True(late.IsDone);
+        Assert.False(late.Succeeded);
+        Assert.Empty(f.World.Roots);
+
+        var after = f.Streaming.LoadAdditiveAsync("sectors/meadow");
+        f.Runner.ReleaseAll();
+        f.Frames(1);
+        Assert.False(after.Succeeded);
+        Assert.Empty(f.World.Roots);
+    }
 }

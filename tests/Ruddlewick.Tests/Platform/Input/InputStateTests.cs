@@ -193,6 +193,29 @@ public class InputStateTests
     }
 
     [Fact]
+    public void Gamepad_buttons_went_down_only_in_the_frame_they_were_first_held()
+    {
+        state.SetGamepad(true, Vector2.Zero, false, 0f);
+        state.SetGamepadButtons(GamepadButtons.Down);
+        Assert.True(state.PadWentDown(GamepadButtons.Down));
+        state.BeginFrame();
+        state.SetGamepadButtons(GamepadButtons.Down | GamepadButtons.East);
+        Assert.False(state.PadWentDown(GamepadButtons.Down));
+        Assert.True(state.PadWentDown(GamepadButtons.East));
+        state.BeginFrame();
+        Assert.Equal(GamepadButtons.None, state.PadButtonsWentDown);
+
+        // An unplugged pad holds nothing, so the next press after it comes back counts again.
+        state.SetGamepad(false, Vector2.Zero, false, 0f);
+        state.SetGamepadButtons(GamepadButtons.Down);
+        Assert.Equal(GamepadButtons.None, state.PadButtonsHeld);
+        state.BeginFrame();
+        state.SetGamepad(true, Vector2.Zero, false, 0f);
+        state.SetGamepadButtons(GamepadButtons.Down);
+        Assert.True(state.PadWentDown(GamepadButtons.Down));
+    }
+
+    [Fact]
     public void Bad_values_are_refused_with_a_clear_error()
     {
         Assert.Throws<ArgumentException>(() => state.SetMousePositionTopLeft(new Vector2(float.NaN, 0)));
