@@ -56,15 +56,5 @@ public sealed record RideContent(string Name, GameTuning Tuning, IReadOnlyList<S
     }
 
     /// <summary>The length the rail follower will measure, worked out on a scratch world.</summary>
-    internal static float MeasureRail(IReadOnlyList<SplineKnot> knots)
-    {
-        var scratch = new World();
-        var node = scratch.CreateNode("rail");
-        var spline = node.AddComponent<RailSpline>();
-        spline.SetKnots(knots);
-        var follower = node.AddComponent<RailSplineFollower>();
-        follower.route = spline;
-        follower.RebuildCache();
-        return follower.Length;
-    }
+    internal static float MeasureRail(IReadOnlyList<SplineKnot> knots) => RideParts.ScratchRail(knots).Length;
 }

@@ -7,7 +7,7 @@ namespace Ruddlewick;
 public static class RideParts
 {
     /// <summary>The rail spline through the knots and the follower that carries the cart along it.</summary>
-    public static RailSplineFollower Rail(World world, Node root, IReadOnlyList<SplineKnot> knots)
+    public static RailSplineFollower Rail(World world, Node? root, IReadOnlyList<SplineKnot> knots)
     {
         var railNode = world.CreateNode("Rail", root);
         var spline = railNode.AddComponent<RailSpline>();
@@ -17,6 +17,9 @@ public static class RideParts
         rail.RebuildCache();
         return rail;
     }
+
+    /// <summary>A rail follower on a scratch world of its own, measured as the scene's rail will be.</summary>
+    public static RailSplineFollower ScratchRail(IReadOnlyList<SplineKnot> knots) => Rail(new World(), null, knots);
 
     /// <summary>The rails and sleepers generated along the whole rail, shown a chunk at a time.</summary>
     public static TrackGenerator Track(World world, Node root, RailSplineFollower rail, TrackData data)

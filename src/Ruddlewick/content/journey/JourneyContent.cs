@@ -14,7 +14,7 @@ public sealed record JourneyContent(RideContent Ride, JourneyTable Journey, IRea
     public static JourneyContent Load(string root, string sceneName, IReadOnlyCollection<string> models)
     {
         var ride = RideContent.Load(root, sceneName, models);
-        var trace = new RailTrace(ScratchRail(ride.Knots));
+        var trace = new RailTrace(RideParts.ScratchRail(ride.Knots));
         string Display(string file) => $"content/{sceneName}/{file}";
         var journey = JourneyDataReader.Read(DataNode.Load(Display("journey.json"), Path.Combine(root, sceneName, "journey.json")), trace);
         var sectors = new List<SectorSceneData>(journey.Sectors.Count);
@@ -39,16 +39,4 @@ public sealed record JourneyContent(RideContent Ride, JourneyTable Journey, IRea
         return new RiverCut(new Vector2(p.X, p.Z), Vector2.Normalize(dir), river.Width, p.Y - river.Depth, river.Length * 0.5f);
     }
 
-    /// <summary>A rail follower on a scratch world, measured as the scene's own will be.</summary>
-    private static RailSplineFollower ScratchRail(IReadOnlyList<SplineKnot> knots)
-    {
-        var scratch = new World();
-        var node = scratch.CreateNode("rail");
-        var spline = node.AddComponent<RailSpline>();
-        spline.SetKnots(knots);
-        var follower = node.AddComponent<RailSplineFollower>();
-        follower.route = spline;
-        follower.RebuildCache();
-        return follower;
-    }
 }
