@@ -1,20 +1,16 @@
 #!/usr/bin/env bash
 # Screenshots of the interface's main states at two sizes, through scripts/screenshot.sh:
 # the title, the title with the ride selector focused, the settings panel (opened by keys), the HUD
-# mid-ride, the pause menu and the results, at 1280x720 and 2560x1080. The game reads and writes its
-# preferences in a scratch folder here, so the shots never depend on (or change) the player's own.
+# mid-ride, the pause menu and the results, at 1280x720 and 2560x1080.
 # usage: scripts/interface-shots.sh [OUT_DIR]   (default out/interface; each shot is OUT_DIR/STATE-SIZE/scene.png)
 set -uo pipefail
 cd "$(dirname "$0")/.."
 out=${1:-out/interface}
 failed=0
-XDG_CONFIG_HOME=$(mktemp -d)
-export XDG_CONFIG_HOME
-trap 'rm -rf "$XDG_CONFIG_HOME"' EXIT
 for size in 1280x720 2560x1080; do
   bash scripts/screenshot.sh "$out/title-$size" 90 -- --scene castle-ride --size "$size" || failed=1
   bash scripts/screenshot.sh "$out/title-selector-$size" 90 -- --scene castle-ride --size "$size" --press Up@60 || failed=1
-  # Down to CREDITS, right to SETTINGS, Enter opens the panel; down twice to the camera button.
+  # Down to CREDITS, right to SETTINGS, Enter opens the panel; down twice to the duck button.
   bash scripts/screenshot.sh "$out/settings-$size" 140 -- --scene castle-ride --size "$size" --press Down@40,Right@55,Enter@70,Down@100,Down@115 || failed=1
   bash scripts/screenshot.sh "$out/hud-$size" 1500 -- --scene castle-ride --size "$size" --pilot dodge || failed=1
   bash scripts/screenshot.sh "$out/pause-$size" 1510 -- --scene castle-ride --size "$size" --pilot dodge --press P@1500 || failed=1

@@ -17,6 +17,7 @@ extra=("$@")
 
 started=()
 stop_started() {
+  [ -n "${prefs_dir:-}" ] && rm -rf "$prefs_dir"
   for pid in "${started[@]}"; do
     kill "$pid" 2>/dev/null
     wait "$pid" 2>/dev/null
@@ -64,6 +65,10 @@ if ! dotnet build src/Ruddlewick.Desktop -c Release -nologo -v q >/dev/null; the
   exit 1
 fi
 game=(dotnet src/Ruddlewick.Desktop/bin/Release/net10.0/Ruddlewick.Desktop.dll)
+# The game remembers its ride, window and settings; a picture must show what the flags ask for, and
+# must not change what the player left, so it reads and writes its preferences in a scratch folder.
+prefs_dir=$(mktemp -d)
+export XDG_CONFIG_HOME="$prefs_dir"
 mkdir -p "$out_dir"
 failed=0
 
