@@ -233,9 +233,9 @@ public class StaticBatcherTests
     }
 
     [Fact]
-    public void AMergeWaitsWhileSingleMeshesHaveTheBudgetButOneLargerThanItStillGetsItsOwnFrame()
+    public void AMergeWaitsWhileSingleMeshesHaveTheFramesBudget()
     {
-        var budget = new UploadBudget(cube.VertexCount);
+        var budget = new UploadBudget(2 * cube.VertexCount);
         var spread = new StaticBatcher(new GameLog(false, sink), gpu, budget);
         var props = new[] { Place(Vector3.Zero), Place(Vector3.One) };
         budget.BeginFrame();
@@ -251,6 +251,29 @@ public class StaticBatcherTests
         spread.RebuildPending();
         Assert.Equal(2 * cube.VertexCount, Assert.Single(gpu.Uploaded).VertexCount);
         Assert.All(props, r => Assert.True(spread.Covers(r)));
+    }
+
+    [Fact]
+    public void AMergeHoldsNoMoreThanAFramesUploadsAndTheRestGoToAnotherPart()
+    {
+        var budget = new UploadBudget(3 * cube.VertexCount);
+        var capped = new StaticBatcher(new GameLog(false, sink), gpu, budget);
+        var props = Enumerable.Range(0, 7).Select(i => Place(new Vector3(i, 0, 0))).ToList();
+        var big = Primitives.Plane(10, 10);
+        big.IsStatic = true;
+        var alone = Place(Vector3.Zero, mesh: big);
+        for (int f = 0; f < 4; f++)
+        {
+            budget.BeginFrame();
+            capped.Sync(world.Render.MeshRenderers, ++frame);
+            capped.RebuildPending();
+        }
+        // 3 + 3 + 1 cubes, and the plane larger than the budget left to draw itself (in pieces).
+        Assert.Equal(new[] { 3, 3, 1, 1 }, capped.Groups.Select(g => g.Members.Count).OrderByDescending(n => n).ToArray());
+        Assert.All(gpu.Uploaded, m => Assert.InRange(m.VertexCount, 1, budget.VerticesPerFrame));
+        Assert.Equal(2, gpu.Uploaded.Count);
+        Assert.False(capped.Covers(alone));
+        Assert.Equal(6, props.Count(capped.Covers));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Ruddlewick.Desktop;
 
 /// <summary>
 /// Merges opaque static scenery (renderers whose mesh is marked static) by scene root, material and
-/// ground cell into world-space meshes (a group of one is left to draw itself), cut into chunks of at most 65,536 vertices, so a stretch of
+/// ground cell, at most a frame's upload budget of vertices each, into world-space meshes (a group of one is left to draw itself), cut into chunks of at most 65,536 vertices, so a stretch of
 /// scenery costs a handful of draw calls. A group whose members change (one hidden, moved, destroyed,
 /// a new one loaded) is rebuilt; rebuilding takes its share of the frame's upload budget after the single
 /// meshes, and until a group is rebuilt its members are drawn one by one, so the picture never shows a stale merge. A
@@ -122,7 +122,12 @@ internal sealed class StaticBatcher : IDisposable
         var centre = Vector3.Transform(r.Mesh!.Bounds.Center, world);
         var key = new StaticGroupKey(RootOf(r.Node), r.Material!,
             (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize), r.BatchGroup);
-        if (!groups.TryGetValue(key, out var group))
+        // A merge no larger than a frame's uploads, so rebuilding one never costs more than that.
+        StaticGroup? group;
+        while (groups.TryGetValue(key, out group) && group.Members.Count > 0
+            && group.VertexCount + r.Mesh.VertexCount > budget.VerticesPerFrame)
+            key = key with { Part = key.Part + 1 };
+        if (group == null)
         {
             group = new StaticGroup(key);
             groups.Add(key, group);
