@@ -55,11 +55,7 @@ public static class CastleRideBuilder
             if (music)
                 world.Watch(MusicLibrary.Deliver(MusicLibrary.WithoutChapters(), world, director, engine.Log), "Rendering the music themes");
 
-            var art = new TitleArtwork();
-            var ui = wiring.AddInterface(root);
-            ui.titleArtwork = art.Texture;
-            ui.levelName = content.Scene.LevelName;
-            ui.privacyPolicyUrl = content.Scene.PrivacyPolicyUrl;
+            var ui = wiring.AddInterface(root, content.Scene, out var art);
 
             return new RideScene(root, run, rail, cart, wiring.Lens, wiring.Chase, track, ui, art, content);
         }

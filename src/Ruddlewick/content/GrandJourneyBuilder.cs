@@ -82,11 +82,7 @@ public static class GrandJourneyBuilder
             if (music)
                 world.Watch(MusicLibrary.Deliver(MusicLibrary.Standard(), world, director, engine.Log), "Rendering the music themes");
 
-            var art = new TitleArtwork();
-            var ui = wiring.AddInterface(sceneRoot);
-            ui.titleArtwork = art.Texture;
-            ui.levelName = ride.Scene.LevelName;
-            ui.privacyPolicyUrl = ride.Scene.PrivacyPolicyUrl;
+            var ui = wiring.AddInterface(sceneRoot, ride.Scene, out var art);
 
             var scene = new RideScene(sceneRoot, run, rail, cart, wiring.Lens, wiring.Chase, track, ui, art, ride);
             return new JourneyScene(scene, journey, arrival, streaming, provider, torches, content);

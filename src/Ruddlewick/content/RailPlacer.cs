@@ -22,9 +22,14 @@ public sealed class RailPlacer
     public void Frame(float distance, out Vector3 position, out Vector3 forward, out Vector3 right)
     {
         rail.Evaluate(distance, out position, out var rotation);
-        var f = Vector3.Transform(Vector3.UnitZ, rotation);
-        f.Y = 0f;
-        forward = MathUtil.Normalize(f);
+        Level(Vector3.Transform(Vector3.UnitZ, rotation), out forward, out right);
+    }
+
+    /// <summary>A heading flattened onto the ground and the horizontal right beside it; straight ahead (+z) when it points up or down.</summary>
+    public static void Level(Vector3 heading, out Vector3 forward, out Vector3 right)
+    {
+        heading.Y = 0f;
+        forward = MathUtil.Normalize(heading);
         if (forward == Vector3.Zero)
             forward = Vector3.UnitZ;
         right = new Vector3(forward.Z, 0f, -forward.X);

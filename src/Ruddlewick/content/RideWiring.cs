@@ -211,6 +211,18 @@ public sealed class RideWiring
         return festival;
     }
 
+    /// <summary>The interface of a shipped ride: its title artwork, level name and privacy page from the scene data.</summary>
+    public DemoUI AddInterface(Node root, SceneData scene, out TitleArtwork art)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var ui = AddInterface(root);
+        art = new TitleArtwork();
+        ui.titleArtwork = art.Texture;
+        ui.levelName = scene.LevelName;
+        ui.privacyPolicyUrl = scene.PrivacyPolicyUrl;
+        return ui;
+    }
+
     public DemoUI AddInterface(Node root)
     {
         var ui = Engine.World.CreateNode("Interface", root).AddComponent<DemoUI>();

@@ -62,12 +62,7 @@ public sealed class RailTrace
     {
         position = Position(distance);
         float d = Math.Clamp(distance, 0f, Length);
-        var ahead = Position(MathF.Min(Length, d + 2f)) - Position(MathF.Max(0f, d - 2f));
-        ahead.Y = 0f;
-        forward = MathUtil.Normalize(ahead);
-        if (forward == Vector3.Zero)
-            forward = Vector3.UnitZ;
-        right = new Vector3(forward.Z, 0f, -forward.X);
+        RailPlacer.Level(Position(MathF.Min(Length, d + 2f)) - Position(MathF.Max(0f, d - 2f)), out forward, out right);
     }
 
     /// <summary>A point beside the rail at rail height plus the given height.</summary>
