@@ -37,6 +37,10 @@ public sealed class World
     private readonly Predicate<Component> isDestroyed = c => c.IsDestroyed;
     private int buildDepth;
     private bool stepping;
+    // Set when a component may have become ready to start, or was destroyed: the lists hold hundreds of
+    // components (hidden scenery waits unstarted), too many to scan every frame for nothing.
+    private bool startsPending;
+    private bool compactPending;
 
     [Flags]
     private enum Hooks
@@ -119,6 +123,7 @@ public sealed class World
 
     internal void Register(Component c)
     {
+        startsPending = true;
         all.Add(c);
         var hooks = HooksOf(c.GetType());
         if ((hooks & Hooks.Update) != 0)
@@ -139,6 +144,7 @@ public sealed class World
         if (c.IsDestroyed || c.Awoken)
             return;
         c.Awoken = true;
+        startsPending = true;
         c.Awake();
         if (c.IsActiveAndEnabled && !c.EnableNotified)
         {
@@ -149,6 +155,7 @@ public sealed class World
 
     internal void NotifyActivity(Component c, bool active)
     {
+        startsPending |= active;
         if (!c.Awoken)
             return;
         if (active && !c.EnableNotified)
@@ -226,6 +233,9 @@ public sealed class World
 
     private void RunPendingStarts()
     {
+        if (!startsPending)
+            return;
+        startsPending = false;
         // Start may add components; those are started on this pass too when they are ready.
         for (int i = 0; i < pendingStart.Count; i++)
         {
@@ -272,6 +282,9 @@ public sealed class World
 
     private void Compact()
     {
+        if (!compactPending)
+            return;
+        compactPending = false;
         if (all.RemoveAll(isDestroyed) == 0)
             return;
         updaters.RemoveAll(isDestroyed);
@@ -353,10 +366,11 @@ public sealed class World
         c.Node.DetachComponent(c);
     }
 
-    private static void FinishComponent(Component c)
+    private void FinishComponent(Component c)
     {
         if (c.IsDestroyed)
             return;
+        compactPending = true;
         if (c.EnableNotified)
         {
             c.EnableNotified = false;
