@@ -23,7 +23,9 @@ internal sealed class MeasuredRide
     private readonly List<double> samples = new(400_000);
     private long allocated, attachAllocated, subSteps;
     private int heldFrames, attachFrames;
-    private double wall, simulated;
+    private double wall, simulated, heldWall;
+    private string? outcome;
+    private int outcomesDiffering;
 
     public MeasuredRide(string name, Engine engine, RideScene scene)
     {
@@ -66,6 +68,7 @@ internal sealed class MeasuredRide
             if (!ready)
             {
                 heldFrames++;
+                heldWall += (t1 - t0) / (double)Stopwatch.Frequency;
                 continue;
             }
             if (StreamingState() != streamingBefore)
@@ -82,11 +85,26 @@ internal sealed class MeasuredRide
             subSteps += n;
         }
         clock.Stop();
+        string result = Outcome();
+        if (outcome != null && result != outcome)
+            outcomesDiffering++;
+        outcome = result;
         if (measure)
         {
             wall += clock.Elapsed.TotalSeconds;
             simulated += run.RunTime - startTime;
         }
+    }
+
+    /// <summary>What the ride came to, for comparing builds: the same pilot must meet the same ride.</summary>
+    private string Outcome()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var text = new System.Text.StringBuilder();
+        text.Append(inv, $"score {run.score?.Score}, hits {run.score?.Bonks}, dodged {run.score?.Dodged}, corn {run.trailPlay?.Collected}, gems {run.treasure?.Collected}, cleared/hit");
+        for (int k = 0; k < EncounterResults.KindCount; k++)
+            text.Append(inv, $" {EncounterResults.Avoided(run, k)}/{EncounterResults.Hits(run, k)}");
+        return text.Append(inv, $", run time {run.RunTime:F3} s").ToString();
     }
 
     /// <summary>A number that changes whenever a sector's scene starts or finishes loading or unloading.</summary>
@@ -109,7 +127,8 @@ internal sealed class MeasuredRide
         output.WriteLine(string.Format(inv, "{0}, {1} rides of {2:F1} s ride time, {3} sub-steps of 5 ms or less", Name, rides, simulated / rides, subSteps));
         output.WriteLine(string.Format(inv, "  sub-step (whole frame / sub-steps): mean {0:F2} us, median {1:F2} us, p99 {2:F2} us", Mean, median, p99));
         output.WriteLine(string.Format(inv, "  allocated: {0:F2} bytes per sub-step ({1} bytes in all)", subSteps > 0 ? (double)allocated / subSteps : 0, allocated));
-        output.WriteLine(string.Format(inv, "  speed: {0:F0} x real time ({1:F3} s wall for {2:F1} s of riding)", simulated / wall, wall, simulated));
+        output.WriteLine(string.Format(inv, "  speed: {0:F0} x real time ({1:F3} s wall for {2:F1} s of riding, {3:F3} s of it in frames held for sectors)", simulated / wall, wall, simulated, heldWall));
+        output.WriteLine(string.Format(inv, "  outcome: {0}{1}", outcome, outcomesDiffering > 0 ? $" ({outcomesDiffering} rides came out otherwise)" : ""));
         if (journey != null)
             output.WriteLine(string.Format(inv, "  streaming: {0} frames held for sectors (a headless ride outruns the workers that build them), {1} frames starting or ending a sector's load or unload ({2} bytes), peak {3} sectors loaded",
                 heldFrames, attachFrames, attachAllocated, journey.PeakLoadedSectors));
