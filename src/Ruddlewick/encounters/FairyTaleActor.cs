@@ -18,6 +18,12 @@ public sealed class FairyTaleActor : Component
 
     private const float FallbackMaximumSpeed = 26f;
 
+    /// <summary>
+    /// How far past the camera's far plane a creature may stand before its pose is left alone: more than
+    /// the tallest creature reaches from its root, its idle sway and a frame of camera travel.
+    /// </summary>
+    public const float SightMargin = 60f;
+
     public FairyTaleKind kind;
     public RunManager? run;
     public Node? head;
@@ -45,8 +51,34 @@ public sealed class FairyTaleActor : Component
 
     protected internal override void LateUpdate()
     {
-        if (run != null)
-            Sample(run.RunTime);
+        var r = run;
+        if (r == null)
+            return;
+        float distance = r.rail?.Distance ?? 0f;
+        if (!Unseen(r, distance))
+        {
+            Sample(r.RunTime, distance);
+            return;
+        }
+        // The pose is rebuilt whole from the rests every frame it is drawn, so an unseen creature skips
+        // it; it still moves on along its route and keeps its attack's aids shown or hidden.
+        SelectRouteAttack(distance);
+        Cache();
+        attack?.ApplyVisual();
+    }
+
+    /// <summary>Beyond what the camera can show, and with no attack or recoil of its own under way.</summary>
+    private bool Unseen(RunManager r, float distance)
+    {
+        var lens = r.chase?.lens;
+        if (lens == null)
+            return false;
+        SelectRouteAttack(distance);
+        if (attack is { } a && (a.Phase is AttackPhase.Windup or AttackPhase.Strike or AttackPhase.Recovery
+            || r.RunTime - a.HitTime is >= 0f and < RecoilSeconds))
+            return false;
+        float reach = lens.FarClip + SightMargin;
+        return Vector3.DistanceSquared(lens.Node.Position, Node.Position) > reach * reach;
     }
 
     public void Sample(float rideTime) => Sample(rideTime, run?.rail?.Distance ?? 0f);
