@@ -10,14 +10,28 @@ public sealed class RouteSceneryVisibility : Component
     public float visibleFrom;
     public float visibleUntil;
 
-    protected internal override void LateUpdate() => ApplyVisibility();
+    // What the last pass applied: a journey holds some two hundred windows, and each frame only the
+    // one or two the cart crosses change.
+    private List<Component?>? appliedList;
+    private int appliedCount = -1;
+    private bool appliedVisible;
+
+    protected internal override void LateUpdate()
+    {
+        if (rail == null)
+            return;
+        if (appliedList == scenery && appliedCount == scenery.Count && appliedVisible == Contains(rail.Distance))
+            return;
+        ApplyVisibility();
+    }
+
+    private bool Contains(float distance) => visibleFrom <= distance && distance <= visibleUntil;
 
     public void ApplyVisibility()
     {
         if (rail == null)
             return;
-        float d = rail.Distance;
-        bool visible = visibleFrom <= d && d <= visibleUntil;
+        bool visible = Contains(rail.Distance);
         for (int i = 0; i < scenery.Count; i++)
         {
             var r = scenery[i];
@@ -28,5 +42,8 @@ public sealed class RouteSceneryVisibility : Component
             if (r.Enabled != visible)
                 r.Enabled = visible;
         }
+        appliedList = scenery;
+        appliedCount = scenery.Count;
+        appliedVisible = visible;
     }
 }

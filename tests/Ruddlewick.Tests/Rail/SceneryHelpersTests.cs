@@ -62,6 +62,38 @@ public class SceneryHelpersTests
     }
 
     [Fact]
+    public void SceneryWindowFollowsTheCartFrameByFrameAndTakesUpANewList()
+    {
+        var rail = RailSplineFollowerTests.Make(RailSplineFollowerTests.Straight(300));
+        var w = rail.World;
+        var a = w.CreateNode("a").AddComponent<SceneryMotion>();
+        var b = w.CreateNode("b").AddComponent<SceneryMotion>();
+        var v = w.CreateNode("v").AddComponent<RouteSceneryVisibility>();
+        v.rail = rail;
+        v.scenery = new List<Component?> { a };
+        v.visibleFrom = 100;
+        v.visibleUntil = 200;
+        rail.SetDistance(50f);
+        w.Step(0.01f);
+        Assert.False(a.Enabled);
+        Assert.True(b.Enabled);
+
+        v.scenery = new List<Component?> { a, b };
+        w.Step(0.01f);
+        Assert.False(b.Enabled);
+        v.scenery.Remove(b);
+        b.Enabled = true;
+        rail.SetDistance(150f);
+        w.Step(0.01f);
+        Assert.True(a.Enabled);
+        v.scenery.Add(b);
+        rail.SetDistance(250f);
+        w.Step(0.01f);
+        Assert.False(a.Enabled);
+        Assert.False(b.Enabled);
+    }
+
+    [Fact]
     public void SpinnerTurnsTwelveDegreesPerSecondAboutLocalX()
     {
         var w = new World();
