@@ -24,6 +24,9 @@ public sealed class Node
     private Vector3 lossyScale = Vector3.One;
 
     private bool activeSelf = true;
+    // Active itself and under active parents: asked for every component every frame, so kept up to date
+    // on each change instead of walked up the tree on each question.
+    private bool activeChain = true;
 
     internal Node(World world, string name)
     {
@@ -208,6 +211,7 @@ public sealed class Node
             parent.children.Add(this);
         else
             World.AddRoot(this);
+        RefreshActiveChain();
 
         if (keepWorld)
         {
@@ -272,15 +276,16 @@ public sealed class Node
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy
+    public bool ActiveInHierarchy => activeChain && !IsDestroyed;
+
+    private void RefreshActiveChain()
     {
-        get
-        {
-            for (var n = this; n != null; n = n.parent)
-                if (!n.activeSelf)
-                    return false;
-            return !IsDestroyed;
-        }
+        bool chain = activeSelf && (parent == null || parent.activeChain);
+        if (chain == activeChain)
+            return;
+        activeChain = chain;
+        for (int i = 0; i < children.Count; i++)
+            children[i].RefreshActiveChain();
     }
 
     public void SetActive(bool value)
@@ -289,6 +294,7 @@ public sealed class Node
             return;
         bool was = ActiveInHierarchy;
         activeSelf = value;
+        RefreshActiveChain();
         bool now = ActiveInHierarchy;
         if (was != now)
             PropagateActive(now);
@@ -362,17 +368,23 @@ public sealed class Node
         else
             World.RemoveRoot(this);
         parent = null;
+        RefreshActiveChain();
     }
 
     internal List<Node> ChildList => children;
     internal List<Component> ComponentList => components;
 
-    internal void SetActiveSelfRaw(bool value) => activeSelf = value;
+    internal void SetActiveSelfRaw(bool value)
+    {
+        activeSelf = value;
+        RefreshActiveChain();
+    }
 
     internal void AttachChildRaw(Node child)
     {
         child.parent = this;
         children.Add(child);
+        child.RefreshActiveChain();
         child.dirty = false;
         child.MarkDirty();
     }

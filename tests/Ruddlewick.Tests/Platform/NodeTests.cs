@@ -127,4 +127,41 @@ public class NodeTests
         a.SetActive(true);
         Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "OnEnable" }, probe.Calls);
     }
+
+    [Fact]
+    public void ActivityReachesTheWholeSubtreeThroughMovesTemplatesAndDestruction()
+    {
+        var w = new World();
+        var a = w.CreateNode("a");
+        var b = w.CreateNode("b", a);
+        var c = w.CreateNode("c", b);
+        var d = w.CreateNode("d", c);
+        var other = w.CreateNode("other");
+        bool[] Active() => [a.ActiveInHierarchy, b.ActiveInHierarchy, c.ActiveInHierarchy, d.ActiveInHierarchy];
+
+        c.SetActive(false);
+        a.SetActive(false);
+        a.SetActive(true);
+        Assert.Equal(new[] { true, true, false, false }, Active());
+
+        c.SetActive(true);
+        other.SetActive(false);
+        c.SetParent(other);
+        Assert.Equal(new[] { true, true, false, false }, Active());
+        c.SetParent(b, keepWorld: true);
+        Assert.Equal(new[] { true, true, true, true }, Active());
+
+        // A copy of an inactive template is inactive, and so is everything under it.
+        b.SetActive(false);
+        var copy = w.Instantiate(b, other);
+        other.SetActive(true);
+        Assert.False(copy.ActiveInHierarchy);
+        Assert.False(copy.Find("c/d")!.ActiveInHierarchy);
+        copy.SetActive(true);
+        Assert.True(copy.Find("c/d")!.ActiveInHierarchy);
+
+        w.DestroyImmediate(c);
+        Assert.False(c.ActiveInHierarchy);
+        Assert.False(d.ActiveInHierarchy);
+    }
 }
