@@ -77,8 +77,7 @@ public sealed class FairyTaleActor : Component
         if (attack is { } a && (a.Phase is AttackPhase.Windup or AttackPhase.Strike or AttackPhase.Recovery
             || r.RunTime - a.HitTime is >= 0f and < RecoilSeconds))
             return false;
-        float reach = lens.FarClip + SightMargin;
-        return Vector3.DistanceSquared(lens.Node.Position, Node.Position) > reach * reach;
+        return lens.CannotSee(Node.Position, SightMargin);
     }
 
     public void Sample(float rideTime) => Sample(rideTime, run?.rail?.Distance ?? 0f);

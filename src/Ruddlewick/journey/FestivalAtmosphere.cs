@@ -27,6 +27,7 @@ public sealed class FestivalAtmosphere : Component
     public Node[] sparks = [];
     public Node? celebration;
 
+    private readonly FigureGroupSight crowdSight = new();
     private bool captured;
     private bool oldFog;
     private FogMode oldMode;
@@ -101,7 +102,7 @@ public sealed class FestivalAtmosphere : Component
         float target = running && r.journey != null ? TargetMist(r.journey.chapters, distance) : 0f;
         Mist = running ? MathUtil.MoveTowards(Mist, target, MistRate * dt) : 0f;
         ApplyFog(r.journey != null && r.journey.InTunnel(distance), r.rail?.Speed ?? 0f);
-        Animate(r.RunTime + r.StateTime, r.royalWelcome is { Celebrating: true });
+        Animate(r.RunTime + r.StateTime, r.royalWelcome is { Celebrating: true }, !crowdSight.Unseen(r.chase?.lens, crowdArms));
     }
 
     private void ApplyFog(bool inTunnel, float speed)
@@ -121,10 +122,13 @@ public sealed class FestivalAtmosphere : Component
     }
 
     /// <summary>Waves the crowd (fast while celebrating) and, while celebrating, bursts the fireworks.</summary>
-    internal void Animate(float clock, bool celebrating)
+    internal void Animate(float clock, bool celebrating) => Animate(clock, celebrating, waveCrowd: true);
+
+    // A crowd out of the camera's sight is left as it stands: its wave is a function of the clock alone.
+    private void Animate(float clock, bool celebrating, bool waveCrowd)
     {
         float rate = celebrating ? 7f : 2f;
-        for (int i = 0; i < crowdArms.Length; i++)
+        for (int i = 0; waveCrowd && i < crowdArms.Length; i++)
             crowdArms[i].LocalRotation = MathUtil.Euler(0f, 0f, 22f * MathF.Sin(rate * clock + i) - 130f);
         if (celebration == null)
             return;

@@ -41,6 +41,7 @@ public sealed class RoyalWelcome : Component
     public Node? resultsFocus;
 
     private readonly CachedText<int> queenGems = new();
+    private readonly FigureGroupSight royalsSight = new();
 
     public bool Celebrating => run != null && run.Won && run.State is RunState.Finished or RunState.Results;
 
@@ -76,14 +77,17 @@ public sealed class RoyalWelcome : Component
     {
         if (run == null || run.IsPaused)
             return;
-        Sample(run.RunTime + run.StateTime, Celebrating);
+        Sample(run.RunTime + run.StateTime, Celebrating, !royalsSight.Unseen(run.chase?.lens, heads));
     }
 
     /// <summary>Waving arms and nodding heads in every state; the confetti only while celebrating.</summary>
-    public void Sample(float clock, bool celebrating)
+    public void Sample(float clock, bool celebrating) => Sample(clock, celebrating, poseRoyals: true);
+
+    // Royals out of the camera's sight are left as they stand: their waving is a function of the clock alone.
+    private void Sample(float clock, bool celebrating, bool poseRoyals)
     {
         float c = clock;
-        for (int i = 0; i < wavingArms.Length; i++)
+        for (int i = 0; poseRoyals && i < wavingArms.Length; i++)
         {
             float w = MathF.Sin(1.8f * i + (i == 2 ? 4.2f : 3.1f) * c);
             if (wavingArms[i] is { } arm)

@@ -48,6 +48,16 @@ public sealed class Camera : RenderComponent
     /// <summary>Enabled and its node active in the hierarchy.</summary>
     public bool Shown => IsActiveAndEnabled;
 
+    /// <summary>
+    /// True when a sphere lies wholly further from the camera than its far plane in every direction, so no
+    /// part of it can be drawn whichever way the camera turns.
+    /// </summary>
+    public bool CannotSee(Vector3 centre, float radius)
+    {
+        float reach = farClip + radius;
+        return Vector3.DistanceSquared(Node.Position, centre) > reach * reach;
+    }
+
     /// <summary>Both planes at once, so the order of setting never trips the near-before-far rule.</summary>
     public void SetClipPlanes(float near, float far)
     {
