@@ -11,7 +11,7 @@ public sealed partial class RunManager
         var previousHead = head!.Center;
         var previousCart = rail!.cart!.Position;
         input!.Sample(dt, true);
-        RunTime += dt;
+        runClock += dt;
         chapterArrival?.Advance();
         float v = speed!.Tick(Progress, dt, rail.cart.Forward.Y);
         if (royalWelcome != null) v = royalWelcome.ArrivalSpeed(rail.Distance, v);
@@ -34,7 +34,7 @@ public sealed partial class RunManager
     private void MoveCart(float v, float dt)
     {
         rail!.Speed = v;
-        rail.SetDistance(rail.Distance + v * dt);
+        rail.Advance(v * dt);
         if (rail.Distance >= rail.Length)
             rail.Speed = 0f;
     }
@@ -88,7 +88,7 @@ public sealed partial class RunManager
     {
         IsPaused = false;
         Won = false;
-        RunTime = 0f;
+        runClock = 0;
         Duck.Reset();
         ResetCounters();
         ConfigureEncounters();

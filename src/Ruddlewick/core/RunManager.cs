@@ -40,7 +40,11 @@ public sealed partial class RunManager : Component, IEncounterReports
 
     public RunState State { get; private set; } = RunState.MainMenu;
     public float StateTime { get; private set; }
-    public float RunTime { get; private set; }
+    // Summed in double: a float clock past a couple of minutes rounds every sub-step by a share that
+    // depends on the step's length, so the same ride would take a different time at another frame rate.
+    private double runClock;
+
+    public float RunTime => (float)runClock;
     public bool IsPaused { get; private set; }
     public bool Won { get; private set; }
     public string Announcement => announcement.Text;

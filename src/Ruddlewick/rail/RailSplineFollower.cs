@@ -21,7 +21,11 @@ public sealed class RailSplineFollower : Component
     private float[]? distances;
     private float[]? banks;
 
-    public float Distance { get; private set; }
+    // Kept in double for the same reason as the run clock: a few centimetres added to a float of several
+    // hundred metres round by a share of the step that changes with the frame rate.
+    private double travelled;
+
+    public float Distance => (float)travelled;
     public float Length { get; private set; }
     public float Speed { get; set; }
     public float Progress => Length > 0f ? Distance / Length : 0f;
@@ -153,10 +157,15 @@ public sealed class RailSplineFollower : Component
         rotation = raw * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, BankAt(distance) * MathUtil.Deg2Rad);
     }
 
-    public void SetDistance(float distance)
+    public void SetDistance(float distance) => Place(distance);
+
+    /// <summary>Moves the cart on along the rail by this many metres (back when negative).</summary>
+    public void Advance(float metres) => Place(travelled + metres);
+
+    private void Place(double distance)
     {
         EnsureCache();
-        Distance = MathUtil.Clamp(distance, 0f, Length);
+        travelled = distance < 0.0 ? 0.0 : distance > Length ? Length : distance;
         if (cart == null)
             return;
         Evaluate(Distance, out var p, out var r);
