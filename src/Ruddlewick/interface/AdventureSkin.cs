@@ -43,6 +43,15 @@ public sealed class AdventureSkin : IDisposable
         Ribbon = NewTexture("Banner swallowtail", RibbonTailPainter.Size);
         RibbonTailPainter.Paint(Ribbon.Pixels);
         Keep(Ribbon);
+
+        var portraits = new Texture2D[EncounterResults.KindCount];
+        for (int k = 0; k < portraits.Length; k++)
+            portraits[k] = NewTexture(EncounterPortraits.Name(k), EncounterPortraits.Size);
+        // Each portrait is its own texture, so they can be painted side by side.
+        Parallel.For(0, portraits.Length, k => EncounterPortraits.Paint(k, portraits[k]));
+        foreach (var p in portraits)
+            Keep(p);
+        Portraits = portraits;
     }
 
     /// <summary>Dark brown text.</summary>
@@ -71,6 +80,9 @@ public sealed class AdventureSkin : IDisposable
 
     /// <summary>The banner tail, 32 x 32, white: banners tint it.</summary>
     public Texture2D Ribbon { get; }
+
+    /// <summary>A portrait per kind of encounter, in the tally's order (<see cref="EncounterResults.Names"/>), 128 x 128.</summary>
+    public IReadOnlyList<Texture2D> Portraits { get; }
 
     public bool IsDisposed { get; private set; }
 

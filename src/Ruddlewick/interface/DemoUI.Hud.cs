@@ -165,8 +165,8 @@ public sealed partial class DemoUI
             DuckButtonKind.Recovering or DuckButtonKind.MustRelease => K.Wood,
             _ => K.Gold,
         };
-        var first = look.Kind == DuckButtonKind.Ducking ? S.duckHeld : S.duckPrimary;
-        var second = look.Kind == DuckButtonKind.Ready ? S.duckSecondary : S.resultKind;
+        var first = look.LightInk ? S.duckHeld : S.duckPrimary;
+        var second = look.LightInk ? S.resultKind : S.duckSecondary;
 
         K.Panel(rect, plate);
         K.Seal(new ScreenRect(rect.X + rect.Width / 2 - 20, rect.Y + 8, 40, 40));

@@ -89,8 +89,9 @@ public sealed partial class DemoUI
         };
         K.Panel(new ScreenRect(x, y, width, CardHeight), plate);
         K.Panel(new ScreenRect(x + 10, y + 8, width - 20, 105), K.Paper);
-        if (index < resultPortraits.Length && resultPortraits[index] is { } portrait)
-            G.DrawTexture(new ScreenRect(x + (width - 88) / 2, y + 16, 88, 88), portrait, ScaleMode.ScaleToFit);
+        // A portrait the scene sets wins over the one the skin painted.
+        var portrait = (index < resultPortraits.Length ? resultPortraits[index] : null) ?? K.Portraits[index];
+        G.DrawTexture(new ScreenRect(x + (width - 88) / 2, y + 16, 88, 88), portrait, ScaleMode.ScaleToFit);
         Label(x + 8, y + 112, width - 16, 24, EncounterResults.Names[index], S.resultName);
 
         float half = (width - 20f) / 2f;

@@ -20,6 +20,19 @@ public sealed partial class DemoUI
 
     private bool showCredits;
 
+    /// <summary>The two lines of the title drawn when there is no logo.</summary>
+    public const string TitleLineOne = "RUDDLE", TitleLineTwo = "WICK";
+    private const string TitleText = TitleLineOne + "\n" + TitleLineTwo;
+
+    // The lettering fills this much of the pennant's width at most: on a 16:9 screen that is the title's own size.
+    private const float LetteringFill = 0.85f;
+    private const int LargestTitleSize = 160;
+
+    // The lettering is fitted again only when the screen or the layout changes.
+    private (float, float, InterfaceLayout) letteringKey;
+    private int letteringSize;
+    private ScreenRect letteringFirst, letteringSecond;
+
     /// <summary>The title screen shows the credits panel in place of its buttons.</summary>
     public bool ShowCredits => showCredits;
 
@@ -69,8 +82,10 @@ public sealed partial class DemoUI
         float left = MathF.Max(0.025f * w, 24f);
         if (titleLogo != null)
             G.DrawTexture(new ScreenRect(left, 8, logo, logo), titleLogo, ScaleMode.ScaleToFit);
+        else if (titleArtwork != null && Engine?.Screen is { } screen)
+            DrawLettering(screen);
         else
-            Label(left + 20, 115, logo, 280, "RUDDLE\nWICK", S.title);
+            Label(left + 20, 115, logo, 280, TitleText, S.title);
 
         if (showCredits)
         {
@@ -98,6 +113,71 @@ public sealed partial class DemoUI
             K.Panel(new ScreenRect(w - 340, h - 125, 310, 50), K.Gold);
             Label(w - 324, h - 119, 278, 40, "IMMORTAL MODE: ON", S.immortalBadge);
         }
+    }
+
+    // On the pennant, whatever the screen's shape: the artwork is cropped to cover the screen while the
+    // layout is fitted inside it, so the lettering follows the cloth rather than the layout's left margin.
+    private void DrawLettering(ScreenInfo screen)
+    {
+        var key = ((float)screen.Width, (float)screen.Height, Layout);
+        if (key != letteringKey)
+        {
+            letteringKey = key;
+            FitLettering(TitleLettering(titleArtwork!.Width, titleArtwork.Height, screen.Width, screen.Height, Layout));
+        }
+        var style = S.title;
+        int size = style.FontSize;
+        style.FontSize = letteringSize;
+        try
+        {
+            G.Label(letteringFirst, TitleLineOne, style);
+            G.Label(letteringSecond, TitleLineTwo, style);
+        }
+        finally
+        {
+            style.FontSize = size;
+        }
+    }
+
+    /// <summary>Where the title lettering may go on the artwork's pennant, in layout units: the part of it the crop leaves on screen.</summary>
+    public static ScreenRect TitleLettering(float artWidth, float artHeight, float screenWidth, float screenHeight, InterfaceLayout layout) =>
+        layout.FromScreen(TitleArtwork.OnScreen(TitleArtwork.Lettering, artWidth, artHeight, screenWidth, screenHeight));
+
+    // The title's own size scaled with the pennant (which grows against the layout on wide screens), lowered
+    // until both lines fit, the wider filling at most LetteringFill of the area; each line centred on the
+    // area, the pair centred top to bottom.
+    private void FitLettering(ScreenRect area)
+    {
+        var style = S.title;
+        int design = style.FontSize;
+        try
+        {
+            float grow = area.Width / (TitleArtwork.Lettering.Width * InterfaceLayout.DesignWidth);
+            style.FontSize = Math.Clamp((int)MathF.Floor(design * grow + 0.01f), 1, LargestTitleSize);
+            while (style.FontSize > 1 && !Fits(G.CalcSize(style, TitleText), area))
+                style.FontSize--;
+            letteringSize = style.FontSize;
+            var block = G.CalcSize(style, TitleText);
+            float line = block.Y / 2f, top = area.Y + (area.Height - block.Y) / 2f;
+            letteringFirst = CentredLine(style, TitleLineOne, area, top, line);
+            letteringSecond = CentredLine(style, TitleLineTwo, area, top + line, line);
+        }
+        finally
+        {
+            style.FontSize = design;
+        }
+    }
+
+    private static bool Fits(System.Numerics.Vector2 size, ScreenRect area) =>
+        size.X <= LetteringFill * area.Width && size.Y <= area.Height;
+
+    // The text, not its padded box, is centred; a hair of slack on the right keeps a wrapping style from
+    // breaking the word it was measured on.
+    private ScreenRect CentredLine(GuiStyle style, string text, ScreenRect area, float top, float height)
+    {
+        float box = G.CalcSize(style, text).X, inked = box - style.Padding.Horizontal;
+        float x = area.X + (area.Width - inked) / 2f - style.Padding.Left;
+        return new ScreenRect(x, top, box + 1f, height);
     }
 
     /// <summary>

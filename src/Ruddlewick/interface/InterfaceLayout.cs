@@ -19,6 +19,11 @@ public readonly record struct InterfaceLayout(float Scale, float OriginX, float 
     /// <summary>From layout units to screen pixels.</summary>
     public Matrix3x2 Matrix => Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateTranslation(OriginX, OriginY);
 
+    /// <summary>From screen pixels (origin at the screen's top left) to layout units.</summary>
+    public ScreenRect FromScreen(ScreenRect pixels) => IsEmpty
+        ? default
+        : new ScreenRect((pixels.X - OriginX) / Scale, (pixels.Y - OriginY) / Scale, pixels.Width / Scale, pixels.Height / Scale);
+
     /// <param name="safe">The safe area in pixels, y measured from the bottom of the screen.</param>
     /// <param name="screenHeight">The screen's height in pixels.</param>
     public static InterfaceLayout Fit(ScreenRect safe, float screenHeight)

@@ -22,6 +22,16 @@ public sealed class TitleArtwork : IDisposable
         (2f * TitleSun.DiscRadius + 8f) / Width,
         (2f * TitleSun.DiscRadius + 8f) / Height);
 
+    /// <summary>
+    /// Where the title lettering may go on the pennant, in the artwork's normalised coordinates (0..1 from its
+    /// top left, y down): inside the brass line, below the rod and above the swallowtail's notch.
+    /// </summary>
+    public static readonly ScreenRect Lettering = new(
+        (TitlePennant.Left + TitlePennant.Inset) / Width,
+        (TitlePennant.Top + TitlePennant.Inset) / Height,
+        (TitlePennant.Right - TitlePennant.Left - 2f * TitlePennant.Inset) / Width,
+        (TitlePennant.Bottom - TitlePennant.Notch - TitlePennant.Top - 2f * TitlePennant.Inset) / Height);
+
     public TitleArtwork()
         : this(DefaultStrips)
     {
@@ -47,6 +57,31 @@ public sealed class TitleArtwork : IDisposable
     /// <summary>The hotspot for the artwork shown at another size (an authored replacement drawn to the same layout).</summary>
     public static ScreenRect HotspotIn(int artWidth, int artHeight) => new(
         Hotspot.X * artWidth, Hotspot.Y * artHeight, Hotspot.Width * artWidth, Hotspot.Height * artHeight);
+
+    /// <summary>
+    /// Where an artwork of that size lands, in screen pixels, when it is drawn to cover the screen: scaled
+    /// uniformly until no edge is left bare, centred, the overflow cropped (so the rectangle may reach past the screen).
+    /// </summary>
+    public static ScreenRect Covering(float artWidth, float artHeight, float screenWidth, float screenHeight)
+    {
+        if (!(artWidth > 0f && artHeight > 0f)) return default;
+        float s = MathF.Max(screenWidth / artWidth, screenHeight / artHeight);
+        return new ScreenRect((screenWidth - s * artWidth) / 2f, (screenHeight - s * artHeight) / 2f, s * artWidth, s * artHeight);
+    }
+
+    /// <summary>
+    /// The part of an area of the artwork (normalised, from its top left) that shows on a screen the artwork
+    /// covers, in screen pixels; empty when the crop hides all of it.
+    /// </summary>
+    public static ScreenRect OnScreen(ScreenRect normalised, float artWidth, float artHeight, float screenWidth, float screenHeight)
+    {
+        var art = Covering(artWidth, artHeight, screenWidth, screenHeight);
+        float left = MathF.Max(0f, art.X + normalised.X * art.Width);
+        float top = MathF.Max(0f, art.Y + normalised.Y * art.Height);
+        float right = MathF.Min(screenWidth, art.X + normalised.XMax * art.Width);
+        float bottom = MathF.Min(screenHeight, art.Y + normalised.YMax * art.Height);
+        return right > left && bottom > top ? new ScreenRect(left, top, right - left, bottom - top) : default;
+    }
 
     public void Dispose() => Texture.Destroy();
 

@@ -90,4 +90,51 @@ public class DuckButtonTests
         Assert.False(rig.Shows("DUCK"));
         Assert.True(rig.Shows("DUCK: LEFT"));
     }
+
+    [Fact]
+    public void TheContrastRatioFollowsTheWcagFormula()
+    {
+        Assert.Equal(21.0, WcagContrast.Ratio(Rgba.White, new Rgba(0f, 0f, 0f, 1f)), 6);
+        Assert.Equal(1.0, WcagContrast.Ratio(InterfaceStyles.Ink, InterfaceStyles.Ink), 6);
+        // Mid grey 0.5 has a luminance of 0.214 (the linear value of 0.5).
+        Assert.Equal(1.05 / 0.264, WcagContrast.Ratio(Rgba.White, new Rgba(0.5f, 0.5f, 0.5f, 1f)), 2);
+    }
+
+    // Each state is reached by holding (positive) or releasing (negative) the duck key for that long.
+    [Theory]
+    [InlineData(new[] { 0.3f }, "DUCKING!")]
+    [InlineData(new[] { 0.3f, -0.1f }, "CATCH BREATH")]
+    [InlineData(new[] { 3.2f }, "RELEASE")]
+    [InlineData(new float[0], "DUCK")]
+    public void BothLinesReadAgainstTheirPlateAtFourAndAHalfToOne(float[] steps, string firstLine)
+    {
+        var rig = new UiRig(400f);
+        rig.Ride();
+        rig.Step(0.05f, 20);
+        foreach (float s in steps)
+        {
+            if (s > 0f) rig.Script.Press(Key.S);
+            else rig.Script.Release(Key.S);
+            rig.Step(0.05f, (int)MathF.Round(MathF.Abs(s) / 0.05f));
+        }
+        var look = DuckButtonLook.For(rig.Run.Duck, new SecondsText(DuckAction.MaximumSeconds));
+        Assert.Equal(firstLine, look.FirstLine);
+
+        var rect = DuckInput.ButtonRect(1280, 720, false);
+        var plate = Assert.Single(rig.Painter.Calls, c => c.Kind == PaintKind.NineSlice && c.Rect == rect).Texture!;
+        foreach (var line in new[] { look.FirstLine, look.SecondLine })
+        {
+            var ink = rig.Text(line).Color;
+            double worst = FaceTexels(plate).Min(face => WcagContrast.Ratio(ink, face));
+            Assert.True(worst >= 4.5, $"'{line}' on {plate.Name}: contrast {worst:F2} to 1");
+        }
+    }
+
+    // The plate's face, inside its rim and away from the rivets: the part the lines are written on.
+    private static IEnumerable<Rgba> FaceTexels(Texture2D plate)
+    {
+        for (int y = 20; y < plate.Height - 20; y++)
+        for (int x = 20; x < plate.Width - 20; x++)
+            yield return plate.GetPixel(x, y);
+    }
 }

@@ -119,6 +119,24 @@ public class ResultsScreenTests
         Assert.Equal(new ScreenRect(110f + (204f - 88f) / 2f, 121f, 88f, 88f), first.Rect);
         var last = Assert.Single(rig.Painter.Calls, c => c.Texture == sacks);
         Assert.Equal(44f, last.Rect.Width, 3); // fitted: half as wide as it is tall
+        // The other kinds keep the portraits the skin painted.
+        var painted = rig.Ui.Skin!.Portraits;
+        Assert.DoesNotContain(rig.Painter.Calls, c => c.Texture == painted[0] || c.Texture == painted[9]);
+        for (int k = 1; k < 9; k++)
+            Assert.Single(rig.Painter.Calls, c => c.Texture == painted[k]);
+    }
+
+    [Fact]
+    public void EveryCardShowsItsKindsPaintedPortraitInItsWindow()
+    {
+        var rig = Won();
+        var painted = rig.Ui.Skin!.Portraits;
+        for (int k = 0; k < EncounterResults.KindCount; k++)
+        {
+            var call = Assert.Single(rig.Painter.Calls, c => c.Texture == painted[k]);
+            float x = 110f + (k % 5) * 214f, y = 105f + (k / 5) * 194f;
+            Assert.Equal(new ScreenRect(x + (204f - 88f) / 2f, y + 16f, 88f, 88f), call.Rect);
+        }
     }
 
     [Theory]

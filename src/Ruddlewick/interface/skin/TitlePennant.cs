@@ -11,7 +11,10 @@ namespace Ruddlewick;
 internal static class TitlePennant
 {
     public const float Left = 52f, Right = 400f, Top = 108f, Bottom = 400f;
-    private const float Notch = 38f;
+    public const float Notch = 38f;
+
+    /// <summary>How far lettering keeps inside the cloth's edges: clear of the brass line and the rod.</summary>
+    public const float Inset = 16f;
     private const float ShadowX = 6f, ShadowY = 8f;
     private static readonly Rgba RodLight = new(0.62f, 0.4f, 0.2f);
 

@@ -9,8 +9,8 @@ public class SkinStyleTests : IClassFixture<SkinFixture>
     public SkinStyleTests(SkinFixture fx) => this.fx = fx;
 
     [Fact]
-    // Eight plates, the seal and the ribbon; fills use the GUI's own white texel, which the skin does not own.
-    public void The_skin_owns_ten_textures_in_the_order_they_are_painted()
+    // Eight plates, the seal, the ribbon and the ten portraits; fills use the GUI's own white texel, which the skin does not own.
+    public void The_skin_owns_twenty_textures_in_the_order_they_are_painted()
     {
         var s = fx.Skin;
         var expected = new[]
@@ -18,7 +18,8 @@ public class SkinStyleTests : IClassFixture<SkinFixture>
             fx.Surface("gold"), fx.Surface("green"), fx.Surface("navy"), fx.Surface("navy pressed"),
             fx.Surface("royal blue"), fx.Surface("royal red"), fx.Surface("parchment"), fx.Surface("timber"),
             s.Duck, s.Ribbon,
-        };
+        }.Concat(s.Portraits).ToArray();
+        Assert.Equal(20, expected.Length);
         Assert.Equal(expected.Length, expected.Distinct().Count());
         Assert.Equal(expected, s.Textures);
     }

@@ -125,7 +125,7 @@ public class TitleArtworkTests : IClassFixture<ArtworkFixture>
             var art = new TitleArtwork();
             double artMs = clock.Elapsed.TotalMilliseconds;
             output.WriteLine($"round {round}: skin {skinMs:F1} ms ({skin.Textures.Count} textures), artwork {artMs:F1} ms");
-            Assert.Equal(10, skin.Textures.Count);
+            Assert.Equal(20, skin.Textures.Count);
             Assert.Equal(TitleArtwork.Width * TitleArtwork.Height * 4, art.Texture.Pixels.Length);
             skin.Dispose();
             art.Dispose();
