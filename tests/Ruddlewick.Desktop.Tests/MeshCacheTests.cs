@@ -11,6 +11,9 @@ public class MeshCacheTests
 
     public MeshCacheTests() => cache = new MeshCache(new GameLog(false, sink), gpu);
 
+    // Cuts a large mesh at once, as if the worker were instant.
+    private static Task<List<Mesh>> Inline(Func<List<Mesh>> cut) => Task.FromResult(cut());
+
     [Fact]
     public void AMeshGoesUpOnceAndAgainOnlyWhenItChanges()
     {
@@ -130,7 +133,7 @@ public class MeshCacheTests
         var huge = Primitives.Plane(40, 40);
         int perFrame = huge.VertexCount / 3;
         var budget = new UploadBudget(perFrame);
-        var limited = new MeshCache(new GameLog(false, sink), gpu, budget);
+        var limited = new MeshCache(new GameLog(false, sink), gpu, budget, Inline);
         GpuMesh? drawn = null;
         int frame = 0;
         while (drawn == null && frame < 20)
@@ -159,7 +162,7 @@ public class MeshCacheTests
     {
         var huge = Primitives.Plane(40, 40);
         var budget = new UploadBudget(huge.VertexCount / 4);
-        var limited = new MeshCache(new GameLog(false, sink), gpu, budget);
+        var limited = new MeshCache(new GameLog(false, sink), gpu, budget, Inline);
         budget.BeginFrame();
         Assert.Null(limited.Get(huge, 1));
         budget.BeginFrame();
@@ -202,5 +205,65 @@ public class MeshCacheTests
         behind.Destroy();
         cache.Maintain(51); // no longer watched: nothing to free twice
         Assert.Single(gpu.Live);
+    }
+
+    [Fact]
+    public void ALargeMeshIsCutOffTheFrameAndNothingGoesUpUntilTheCutIsDone()
+    {
+        var huge = Primitives.Plane(40, 40);
+        var budget = new UploadBudget(huge.VertexCount / 3);
+        Func<List<Mesh>>? work = null;
+        var cut = new TaskCompletionSource<List<Mesh>>();
+        var limited = new MeshCache(new GameLog(false, sink), gpu, budget, w => { work = w; return cut.Task; });
+        for (int frame = 1; frame <= 3; frame++)
+        {
+            budget.BeginFrame();
+            Assert.Null(limited.Get(huge, frame));
+            Assert.Equal(0, budget.Uploads);
+        }
+        Assert.NotNull(work);
+        cut.SetResult(work!());
+        budget.BeginFrame();
+        Assert.Null(limited.Get(huge, 4));
+        Assert.Equal(1, budget.Uploads);
+        GpuMesh? drawn = null;
+        for (int frame = 5; drawn == null && frame < 20; frame++)
+        {
+            budget.BeginFrame();
+            drawn = limited.Get(huge, frame);
+        }
+        Assert.Equal(huge.TriangleCount, drawn!.Triangles);
+        Assert.Equal(gpu.Uploaded.Count, gpu.Live.Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMeshThatChangesOrCannotBeCutWhileCuttingIsNotUploadedAsItWas(bool broken)
+    {
+        var huge = Primitives.Plane(40, 40);
+        var budget = new UploadBudget(huge.VertexCount / 3);
+        var cuts = new List<TaskCompletionSource<List<Mesh>>>();
+        var works = new List<Func<List<Mesh>>>();
+        var limited = new MeshCache(new GameLog(false, sink), gpu, budget, w =>
+        {
+            works.Add(w);
+            cuts.Add(new TaskCompletionSource<List<Mesh>>());
+            return cuts[^1].Task;
+        });
+        budget.BeginFrame();
+        limited.Get(huge, 1);
+        if (broken)
+            cuts[0].SetException(new ArgumentException("the triangles name vertices past the end"));
+        else
+        {
+            huge.MarkChanged();
+            cuts[0].SetResult(works[0]());
+        }
+        budget.BeginFrame();
+        Assert.Null(limited.Get(huge, 2));
+        Assert.Empty(gpu.Uploaded);
+        Assert.Equal(broken ? 1 : 2, cuts.Count); // a changed mesh is cut again; a broken one is not retried
+        Assert.Equal(broken ? 1 : 0, sink.Entries.Count(e => e.Text.Contains("cannot be drawn")));
     }
 }

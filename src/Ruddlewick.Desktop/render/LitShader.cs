@@ -8,9 +8,10 @@ namespace Ruddlewick.Desktop;
 /// <summary>
 /// The one shader for every surface: sun, ambient, up to four point lights, fog, material colour times
 /// vertex colour times texture, and a simple specular from "_Metallic" and "_Smoothness". Per-surface
-/// values are sent only when they differ from the last ones sent.
+/// and per-frame values are sent only when they differ from the last ones sent. The instanced variant
+/// takes each renderer's model matrix from an instance attribute instead of raylib's uniform.
 /// </summary>
-internal sealed class LitShader : IDisposable
+internal sealed unsafe class LitShader : IDisposable
 {
     private readonly FogUniforms fog;
     private readonly int surfaceColor, surface, unlit, sunDirection, sunColor, ambientColor;
@@ -18,15 +19,28 @@ internal sealed class LitShader : IDisposable
     private readonly Vector3[] positions = new Vector3[LightPicker.MaxLights];
     private readonly Vector3[] colors = new Vector3[LightPicker.MaxLights];
     private readonly float[] ranges = new float[LightPicker.MaxLights];
+    private readonly Vector3[] sentPositions = new Vector3[LightPicker.MaxLights];
+    private readonly Vector3[] sentColors = new Vector3[LightPicker.MaxLights];
+    private readonly float[] sentRanges = new float[LightPicker.MaxLights];
+    private Vector3 lastSunDirection = new(float.NaN), lastSun = new(float.NaN), lastAmbient = new(float.NaN);
+    private int lastLightCount = -1;
     private Vector4 lastColor = new(float.NaN);
     private Vector2 lastSurface = new(float.NaN);
     private int lastUnlit = -1;
 
-    public LitShader()
+    public LitShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSource.LitVertex, ShaderSource.LitFragment);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSource.LitInstancedVertex : ShaderSource.LitVertex, ShaderSource.LitFragment);
         if (!Raylib.IsShaderValid(Shader))
             throw new InvalidOperationException("The scene shader did not compile; see the raylib log above.");
+        if (instanced)
+        {
+            // raylib feeds the instance matrices to the attribute at the model matrix's slot.
+            int at = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            if (at < 0)
+                throw new InvalidOperationException("The instanced scene shader has no instanceTransform attribute.");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = at;
+        }
         fog = new FogUniforms(Shader);
         surfaceColor = Raylib.GetShaderLocation(Shader, "surfaceColor");
         surface = Raylib.GetShaderLocation(Shader, "surface");
@@ -42,15 +56,30 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>The frame's sun, ambient, fog, eye and chosen lights.</summary>
+    /// <summary>The frame's sun, ambient, fog, eye and chosen lights; only what changed goes to the GPU.</summary>
     public void SetFrame(RenderSettings settings, Vector3 eye, ReadOnlySpan<LightCandidate> lights, ReadOnlySpan<int> chosen)
     {
         var s = Shader;
-        Raylib.SetShaderValue(s, sunDirection, settings.SunDirection, ShaderUniformDataType.Vec3);
-        var sun = settings.SunColor;
-        Raylib.SetShaderValue(s, sunColor, new Vector3(sun.R, sun.G, sun.B) * settings.SunIntensity, ShaderUniformDataType.Vec3);
+        var sunDirection = settings.SunDirection;
+        if (sunDirection != lastSunDirection)
+        {
+            lastSunDirection = sunDirection;
+            Raylib.SetShaderValue(s, this.sunDirection, sunDirection, ShaderUniformDataType.Vec3);
+        }
+        var c = settings.SunColor;
+        var sun = new Vector3(c.R, c.G, c.B) * settings.SunIntensity;
+        if (sun != lastSun)
+        {
+            lastSun = sun;
+            Raylib.SetShaderValue(s, sunColor, sun, ShaderUniformDataType.Vec3);
+        }
         var a = settings.AmbientColor;
-        Raylib.SetShaderValue(s, ambientColor, new Vector3(a.R, a.G, a.B), ShaderUniformDataType.Vec3);
+        var ambient = new Vector3(a.R, a.G, a.B);
+        if (ambient != lastAmbient)
+        {
+            lastAmbient = ambient;
+            Raylib.SetShaderValue(s, ambientColor, ambient, ShaderUniformDataType.Vec3);
+        }
         fog.Send(settings.Fog, eye);
 
         int n = Math.Min(chosen.Length, LightPicker.MaxLights);
@@ -61,10 +90,29 @@ internal sealed class LitShader : IDisposable
             colors[i] = l.Color;
             ranges[i] = i < n ? l.Range : 1f;
         }
-        Raylib.SetShaderValue(s, lightCount, n, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueV(s, lightPosition, positions, ShaderUniformDataType.Vec3, LightPicker.MaxLights);
-        Raylib.SetShaderValueV(s, lightColor, colors, ShaderUniformDataType.Vec3, LightPicker.MaxLights);
-        Raylib.SetShaderValueV(s, lightRange, ranges, ShaderUniformDataType.Float, LightPicker.MaxLights);
+        if (n != lastLightCount)
+        {
+            lastLightCount = n;
+            Raylib.SetShaderValue(s, lightCount, n, ShaderUniformDataType.Int);
+        }
+        if (Changed(positions, sentPositions))
+            Raylib.SetShaderValueV(s, lightPosition, positions, ShaderUniformDataType.Vec3, LightPicker.MaxLights);
+        if (Changed(colors, sentColors))
+            Raylib.SetShaderValueV(s, lightColor, colors, ShaderUniformDataType.Vec3, LightPicker.MaxLights);
+        if (Changed(ranges, sentRanges))
+            Raylib.SetShaderValueV(s, lightRange, ranges, ShaderUniformDataType.Float, LightPicker.MaxLights);
+    }
+
+    /// <summary>
+    /// True when <paramref name="now"/> differs from what was sent last, which then takes its values. The
+    /// record starts all zero, as a program's uniforms do.
+    /// </summary>
+    private static bool Changed<T>(T[] now, T[] sent) where T : unmanaged, IEquatable<T>
+    {
+        if (now.AsSpan().SequenceEqual(sent))
+            return false;
+        now.CopyTo(sent, 0);
+        return true;
     }
 
     /// <summary>A material's values, just before its draws.</summary>

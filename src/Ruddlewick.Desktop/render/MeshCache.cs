@@ -9,8 +9,8 @@ namespace Ruddlewick.Desktop;
 /// mesh's version moves, released when the mesh is destroyed or has not been drawn for a while (a hidden
 /// renderer costs no memory either). A mesh that cannot be uploaded is reported once per version and skipped.
 /// Uploads share the frame's budget: one turned away is not drawn yet (or, changed, drawn as it was) and
-/// asked for again next frame; a mesh larger than the whole budget is cut into pieces that go up over
-/// several frames and is drawn once the last one is there.
+/// asked for again next frame; a mesh larger than the whole budget is cut into pieces on a worker, which
+/// then go up over several frames, and it is drawn once the last one is there.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
@@ -26,12 +26,16 @@ internal sealed class MeshCache : IDisposable
     private readonly GameLog log;
     private readonly IMeshUploader uploader;
     private readonly UploadBudget budget;
+    private readonly Func<Func<List<Platform.Mesh>>, Task<List<Platform.Mesh>>> runCut;
 
-    public MeshCache(GameLog log, IMeshUploader uploader, UploadBudget? budget = null)
+    /// <param name="runCut">Runs the cutting of a large mesh; on the thread pool unless told otherwise.</param>
+    public MeshCache(GameLog log, IMeshUploader uploader, UploadBudget? budget = null,
+        Func<Func<List<Platform.Mesh>>, Task<List<Platform.Mesh>>>? runCut = null)
     {
         this.log = log;
         this.uploader = uploader;
         this.budget = budget ?? new UploadBudget(UploadBudget.Unlimited);
+        this.runCut = runCut ?? Task.Run;
         // Meshes may be destroyed on a loading thread; the GPU side is only touched on the main one.
         onDestroyed = destroyed.Enqueue;
     }
@@ -100,7 +104,10 @@ internal sealed class MeshCache : IDisposable
         }
     }
 
-    /// <summary>The next pieces of a mesh too large for one frame; the whole once the last is up, else null.</summary>
+    /// <summary>
+    /// Starts the cut of a mesh too large for one frame, or puts its next pieces up as far as the budget
+    /// goes; the whole once the last is up, else null.
+    /// </summary>
     private GpuMesh? InPieces(Platform.Mesh mesh, int frame)
     {
         if (pieces.TryGetValue(mesh, out var job) && job.Version != mesh.Version)
@@ -108,26 +115,31 @@ internal sealed class MeshCache : IDisposable
             Drop(mesh, job);
             job = null;
         }
-        if (job == null && !budget.TryTake(budget.VerticesPerFrame))
+        if (job == null)
+        {
+            int limit = budget.VerticesPerFrame;
+            job = new PieceUpload(mesh.Version, runCut(() => MeshCombiner.SplitByVertexLimit(mesh, limit)));
+            pieces.Add(mesh, job);
+        }
+        job.LastAsked = frame;
+        if (!job.Cut)
             return null;
+        if (job.Failure is { } failure)
+        {
+            // Its arrays do not fit together; reported like a failed upload.
+            Drop(mesh, job);
+            Broken(mesh, failure);
+            return null;
+        }
         long started = Stopwatch.GetTimestamp();
         try
         {
-            if (job == null)
-            {
-                // Cutting counts as this frame's first piece.
-                job = new PieceUpload(mesh.Version, MeshCombiner.SplitByVertexLimit(mesh, budget.VerticesPerFrame));
-                pieces.Add(mesh, job);
-                job.Done.Add(uploader.Upload(job.Next));
-            }
-            job.LastAsked = frame;
             while (!job.Complete && budget.TryTake(job.Next.VertexCount))
                 job.Done.Add(uploader.Upload(job.Next));
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
         {
-            if (job != null)
-                Drop(mesh, job);
+            Drop(mesh, job);
             Broken(mesh, e);
             return null;
         }

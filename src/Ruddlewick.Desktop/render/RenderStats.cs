@@ -7,6 +7,11 @@ public sealed class RenderStats
     public long Triangles { get; internal set; }
     public int MergedGroups { get; internal set; }
     public int SingleRenderers { get; internal set; }
+
+    /// <summary>Instanced draws (one per mesh and material in view) and the renderers they covered.</summary>
+    public int InstancedBatches { get; internal set; }
+
+    public int Instances { get; internal set; }
     public int LineSegments { get; internal set; }
     public int Lights { get; internal set; }
 
@@ -33,6 +38,8 @@ public sealed class RenderStats
         Triangles = 0;
         MergedGroups = 0;
         SingleRenderers = 0;
+        InstancedBatches = 0;
+        Instances = 0;
         LineSegments = 0;
         Lights = 0;
         UploadedVertices = 0;

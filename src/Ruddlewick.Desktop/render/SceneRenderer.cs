@@ -29,8 +29,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly TextureCache textures;
     private readonly LitShader lit = new();
+    private readonly LitShader instancedLit = new(instanced: true);
     private readonly LineShader line = new();
     private readonly MeshCache meshes;
+    // Meshes drawn instanced get uploads of their own: an instanced draw leaves its attribute set on the
+    // mesh's vertex array, which a plain draw of the same upload must not inherit.
+    private readonly MeshCache instancedMeshes;
+    private readonly InstanceBatcher instances = new();
     private readonly StaticBatcher batcher;
     private readonly UploadBudget budget;
     private readonly PolylineDrawer polylines = new();
@@ -38,6 +43,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private LightCandidate[] lights = new LightCandidate[16];
     private TransparentDraw[] transparent = new TransparentDraw[64];
     private RlMaterial material;
+    private RlMaterial instancedMaterial;
     private int frame;
 
     public SceneRenderer(GameLog log, TextureCache textures)
@@ -46,9 +52,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var uploader = new MeshUploader();
         budget = new UploadBudget(UploadVerticesPerFrame);
         meshes = new MeshCache(log, uploader, budget);
+        instancedMeshes = new MeshCache(log, uploader, budget);
         batcher = new StaticBatcher(log, uploader, budget);
         material = Raylib.LoadMaterialDefault();
         material.Shader = lit.Shader;
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        instancedMaterial.Shader = instancedLit.Shader;
     }
 
     public RenderStats Stats { get; } = new();
@@ -70,7 +79,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Stats.Uploads = budget.Uploads;
             Stats.DeferredUploads = budget.Deferred;
             Stats.UploadMilliseconds = budget.Ticks * 1000.0 / Stopwatch.Frequency;
-            Stats.CachedMeshes = meshes.Count;
+            Stats.CachedMeshes = meshes.Count + instancedMeshes.Count;
             Stats.HeldMerges = batcher.MergedCount;
         }
     }
@@ -78,6 +87,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawScene(World world, int width, int height)
     {
         meshes.Maintain(frame);
+        instancedMeshes.Maintain(frame);
+        instances.BeginFrame(frame);
         var registry = world.Render;
         var settings = registry.Settings;
         var camera = registry.MainCamera;
@@ -99,10 +110,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(CullFront);
-        lit.SetFrame(settings, eye, lights.AsSpan(0, registry.PointLights.Count), chosenLights.AsSpan(0, lightCount));
+        var candidates = lights.AsSpan(0, registry.PointLights.Count);
+        lit.SetFrame(settings, eye, candidates, chosenLights.AsSpan(0, lightCount));
+        instancedLit.SetFrame(settings, eye, candidates, chosenLights.AsSpan(0, lightCount));
 
         DrawMerged(frustum, eye, visible);
         int see = DrawSingles(registry.MeshRenderers, frustum, eye, visible);
+        see = DrawInstanced(see, eye);
         DrawTransparent(see);
         // What the budget has left after the meshes in view; a merge shows from the next frame on.
         batcher.RebuildPending();
@@ -157,16 +171,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!r.IsDrawn || (mesh.IsStatic && batcher.Covers(r)))
                 continue;
             var model = r.Node.LocalToWorld;
+            var m = r.Material!;
+            bool instanced = InstanceBatcher.Wants(r);
+            var cache = instanced ? instancedMeshes : meshes;
             // Scenery that never moves and is still lost in the fog need not go up on its own yet.
-            if (mesh.IsStatic && !meshes.Holds(mesh) && InFog(mesh.Bounds.Transformed(model), eye, visible))
+            if (mesh.IsStatic && !cache.Holds(mesh) && InFog(mesh.Bounds.Transformed(model), eye, visible))
                 continue;
-            var gpu = meshes.Get(mesh, frame);
+            var gpu = cache.Get(mesh, frame);
             if (gpu == null || gpu.Chunks.Length == 0)
                 continue;
             var box = gpu.Bounds.Transformed(model);
             if (!Visible(box.Min, box.Max, frustum, eye, visible))
                 continue;
-            var m = r.Material!;
+            if (instanced)
+            {
+                instances.Add(r, gpu, model, box);
+                continue;
+            }
             if (m.Transparent)
             {
                 if (waiting == transparent.Length)
@@ -180,6 +201,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Stats.SingleRenderers++;
         }
         return waiting;
+    }
+
+    /// <summary>Draws the opaque instanced batches and queues the see-through ones; returns how many wait now.</summary>
+    private int DrawInstanced(int waiting, Vector3 eye)
+    {
+        var batches = instances.Active;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (batch.Material.Transparent)
+            {
+                if (waiting == transparent.Length)
+                    Array.Resize(ref transparent, transparent.Length * 2);
+                transparent[waiting++] = new TransparentDraw(null, batch.Gpu!, Vector3.DistanceSquared(eye, batch.Center), batch);
+                continue;
+            }
+            SubmitInstanced(batch);
+        }
+        return waiting;
+    }
+
+    private void SubmitInstanced(InstanceBatch batch)
+    {
+        var m = batch.Material;
+        instancedLit.SetSurface(m);
+        instancedMaterial.Maps[0].Texture = textures.Get(m.Texture);
+        var chunks = batch.Gpu!.Chunks;
+        fixed (Matrix4x4* transforms = batch.Transforms)
+        {
+            for (int c = 0; c < chunks.Length; c++)
+            {
+                Raylib.DrawMeshInstanced(chunks[c], instancedMaterial, transforms, batch.Count);
+                Stats.DrawCalls++;
+                Stats.Triangles += (long)chunks[c].TriangleCount * batch.Count;
+            }
+        }
+        Stats.InstancedBatches++;
+        Stats.Instances += batch.Count;
     }
 
     private void DrawTransparent(int count)
@@ -203,12 +262,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < count; i++)
         {
             var t = transparent[i];
-            var m = t.Renderer.Material!;
+            transparent[i] = default;
+            if (t.Batch != null)
+            {
+                SubmitInstanced(t.Batch);
+                continue;
+            }
+            var m = t.Renderer!.Material!;
             lit.SetSurface(m);
             material.Maps[0].Texture = textures.Get(m.Texture);
             Submit(t.Gpu, t.Renderer.Node.LocalToWorld);
             Stats.SingleRenderers++;
-            transparent[i] = default;
         }
         Rlgl.EnableDepthMask();
     }
@@ -229,7 +293,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3.Distance(eye, Vector3.Clamp(eye, box.Min, box.Max)) > visible;
 
     /// <summary>Lets go of every upload not drawn lately; the journey asks after unloading sectors.</summary>
-    public void ReleaseIdle() => meshes.ReleaseIdle(frame, ReleaseIdleFrames);
+    public void ReleaseIdle()
+    {
+        meshes.ReleaseIdle(frame, ReleaseIdleFrames);
+        instancedMeshes.ReleaseIdle(frame, ReleaseIdleFrames);
+    }
 
     private static bool Visible(Vector3 min, Vector3 max, in Frustum frustum, Vector3 eye, float visible)
     {
@@ -243,8 +311,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         batcher.Dispose();
         meshes.Dispose();
-        // The material's maps are ours to free, but not its shader or texture, which others own.
+        instancedMeshes.Dispose();
+        // The materials' maps are ours to free, but not their shaders or textures, which others own.
         Raylib.MemFree(material.Maps);
+        Raylib.MemFree(instancedMaterial.Maps);
+        instancedLit.Dispose();
         line.Dispose();
         lit.Dispose();
     }

@@ -48,6 +48,32 @@ internal static class ShaderSource
         }
         """;
 
+    // The same surface for renderers drawn many at once: each instance brings its own model matrix, and
+    // raylib's mvp is then the view and projection alone.
+    public const string LitInstancedVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
     public const string LitFragment =
         """
         #version 330
@@ -67,7 +93,7 @@ internal static class ShaderSource
         uniform vec3 lightColor[4];
         uniform float lightRange[4];
         out vec4 finalColor;
-        """ + Fog +
+        """ + Fog + LightFalloff.Glsl +
         """
 
         void main()
@@ -91,8 +117,7 @@ internal static class ShaderSource
                 if (i >= lightCount) break;
                 vec3 toLight = lightPosition[i] - fragPosition;
                 float d = length(toLight);
-                float reach = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
-                float falloff = reach * reach;
+                float falloff = lightFalloff(d, lightRange[i]);
                 vec3 l = toLight / max(d, 1e-4);
                 float nl = max(dot(n, l), 0.0);
                 diffuse += lightColor[i] * nl * falloff;

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Ruddlewick.Platform;
+
+namespace Ruddlewick.Desktop;
+
+/// <summary>
+/// Gathers the visible renderers whose material asks for instanced drawing into one batch per mesh and
+/// material, in the order the batches were first reached this frame. Batches are made once and kept;
+/// one not used for <see cref="ForgetAfterFrames"/> frames, or whose mesh or material is gone, is
+/// dropped. Allocates nothing per frame once its batches and their stores have grown to the scene.
+/// </summary>
+internal sealed class InstanceBatcher
+{
+    public const int ForgetAfterFrames = 600;
+
+    private readonly Dictionary<InstanceKey, InstanceBatch> batches = new();
+    private readonly List<InstanceBatch> active = new();
+    private readonly List<InstanceKey> forgetting = new();
+    private int frame;
+
+    /// <summary>This frame's batches, each with at least one instance.</summary>
+    public IReadOnlyList<InstanceBatch> Active => active;
+
+    /// <summary>Batches kept, used this frame or not.</summary>
+    public int Kept => batches.Count;
+
+    public static bool Wants(MeshRenderer r) => r.Material!.EnableInstancing;
+
+    public void BeginFrame(int frameNumber)
+    {
+        frame = frameNumber;
+        for (int i = 0; i < active.Count; i++)
+            active[i].End();
+        active.Clear();
+        if (frame % MeshCache.SweepEveryFrames == 0)
+            Forget();
+    }
+
+    /// <summary>Adds one visible renderer's instance, drawn with <paramref name="gpu"/> (its mesh's upload).</summary>
+    public void Add(MeshRenderer r, GpuMesh gpu, in Matrix4x4 model, AxisAlignedBox worldBox)
+    {
+        var key = new InstanceKey(r.Mesh!, r.Material!);
+        if (!batches.TryGetValue(key, out var batch))
+        {
+            batch = new InstanceBatch(key);
+            batches.Add(key, batch);
+        }
+        if (batch.LastUsed != frame || batch.Gpu == null)
+        {
+            batch.Begin(gpu, frame);
+            active.Add(batch);
+        }
+        batch.Add(model, worldBox);
+    }
+
+    private void Forget()
+    {
+        foreach (var (key, batch) in batches)
+            if (key.Mesh.IsDestroyed || key.Material.IsDestroyed || frame - batch.LastUsed > ForgetAfterFrames)
+                forgetting.Add(key);
+        for (int i = 0; i < forgetting.Count; i++)
+            batches.Remove(forgetting[i]);
+        forgetting.Clear();
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Ruddlewick.Platform;
+using Ruddlewick.Tests.Measuring;
+
+namespace Ruddlewick.Desktop.Tests;
+
+public class InstanceBatcherTests
+{
+    private readonly World world = new();
+    private readonly FakeUploader uploader = new();
+    private readonly InstanceBatcher batcher = new();
+    private readonly Mesh leaf = Primitives.Box(Vector3.One, "leaf");
+    private readonly Mesh spark = Primitives.Box(Vector3.One, "spark");
+    private readonly Material gold = new("gold") { EnableInstancing = true };
+    private readonly Material red = new("red") { EnableInstancing = true };
+    private int frame;
+
+    private MeshRenderer Place(Mesh mesh, Material material, Vector3 at)
+    {
+        var node = world.CreateNode("piece");
+        node.LocalPosition = at;
+        var r = node.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return r;
+    }
+
+    private void Frame(IEnumerable<MeshRenderer> visible)
+    {
+        batcher.BeginFrame(++frame);
+        foreach (var r in visible)
+            Add(r);
+    }
+
+    private void Add(MeshRenderer r)
+    {
+        var model = r.Node.LocalToWorld;
+        batcher.Add(r, Gpu(r.Mesh!), model, r.Mesh!.Bounds.Transformed(model));
+    }
+
+    private readonly Dictionary<Mesh, GpuMesh> uploads = new();
+    private GpuMesh Gpu(Mesh mesh) => uploads.TryGetValue(mesh, out var g) ? g : uploads[mesh] = uploader.Upload(mesh);
+
+    [Fact]
+    public void OnlyMaterialsAskingForItAreInstanced()
+    {
+        Assert.True(InstanceBatcher.Wants(Place(leaf, gold, Vector3.Zero)));
+        Assert.False(InstanceBatcher.Wants(Place(leaf, new Material("plain"), Vector3.Zero)));
+    }
+
+    [Fact]
+    public void OneBatchPerMeshAndMaterialInTheOrderFirstReached()
+    {
+        var a = Place(leaf, gold, new Vector3(0, 0, 0));
+        var b = Place(spark, gold, new Vector3(1, 0, 0));
+        var c = Place(leaf, red, new Vector3(2, 0, 0));
+        var d = Place(leaf, gold, new Vector3(3, 0, 0));
+        var e = Place(spark, gold, new Vector3(4, 0, 0));
+        Frame(new[] { a, b, c, d, e });
+
+        var batches = batcher.Active;
+        Assert.Equal(3, batches.Count);
+        Assert.Equal(new InstanceKey(leaf, gold), batches[0].Key);
+        Assert.Equal(new InstanceKey(spark, gold), batches[1].Key);
+        Assert.Equal(new InstanceKey(leaf, red), batches[2].Key);
+        Assert.Equal(new[] { 2, 2, 1 }, batches.Select(x => x.Count).ToArray());
+        Assert.Same(uploads[leaf], batches[0].Gpu);
+        // Model matrices in raylib's layout: the translation in the last column.
+        Assert.Equal(new[] { 0f, 3f }, batches[0].Transforms.Take(2).Select(m => m.M14).ToArray());
+        Assert.Equal(new Vector3(-0.5f), batches[0].Min);
+        Assert.Equal(new Vector3(3.5f, 0.5f, 0.5f), batches[0].Max);
+        Assert.Equal(new Vector3(1.5f, 0f, 0f), batches[0].Center);
+    }
+
+    [Fact]
+    public void ANewFrameStartsEmptyAndDropsBatchesNotReached()
+    {
+        var a = Place(leaf, gold, Vector3.Zero);
+        var b = Place(spark, gold, Vector3.One);
+        Frame(new[] { a, b, a });
+        Frame(new[] { b });
+        var only = Assert.Single(batcher.Active);
+        Assert.Equal(1, only.Count);
+        Assert.Equal(new InstanceKey(spark, gold), only.Key);
+        Assert.Equal(Vector3.One - new Vector3(0.5f), only.Min);
+        Frame(Array.Empty<MeshRenderer>());
+        Assert.Empty(batcher.Active);
+    }
+
+    [Fact]
+    public void StoresGrowPastTheirFirstSizeAndAreKeptFromFrameToFrame()
+    {
+        int n = InstanceBatch.InitialCapacity * 2 + 3;
+        var many = Enumerable.Range(0, n).Select(i => Place(leaf, gold, new Vector3(i, 0, 0))).ToArray();
+        Frame(many);
+        var batch = Assert.Single(batcher.Active);
+        Assert.Equal(n, batch.Count);
+        Assert.Equal(n - 1f, batch.Transforms[n - 1].M14);
+        var store = batch.Transforms;
+        Frame(many);
+        Assert.Same(batch, Assert.Single(batcher.Active));
+        Assert.Same(store, batch.Transforms);
+        Assert.Equal(n, batch.Count);
+    }
+
+    [Fact]
+    public void BatchesOfDestroyedMaterialsAndLongUnusedOnesAreLetGo()
+    {
+        var a = Place(leaf, gold, Vector3.Zero);
+        var b = Place(spark, red, Vector3.Zero);
+        Frame(new[] { a, b });
+        Assert.Equal(2, batcher.Kept);
+        red.Destroy();
+        while (frame % MeshCache.SweepEveryFrames != MeshCache.SweepEveryFrames - 1)
+            Frame(new[] { a });
+        Frame(new[] { a });
+        Assert.Equal(1, batcher.Kept);
+        for (int i = 0; i <= InstanceBatcher.ForgetAfterFrames + MeshCache.SweepEveryFrames; i++)
+            Frame(Array.Empty<MeshRenderer>());
+        Assert.Equal(0, batcher.Kept);
+    }
+}
+
+[Collection(AllocationCollection.Name)]
+public class InstanceBatcherAllocationTests
+{
+    [Fact]
+    public void SteadyFramesAllocateNothing()
+    {
+        var world = new World();
+        var batcher = new InstanceBatcher();
+        var leaf = Primitives.Box(Vector3.One, "leaf");
+        var gold = new Material("gold") { EnableInstancing = true };
+        var gpu = new FakeUploader().Upload(leaf);
+        var renderers = new MeshRenderer[40];
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            var node = world.CreateNode("leaf");
+            node.LocalPosition = new Vector3(i, 0, 0);
+            renderers[i] = node.AddComponent<MeshRenderer>();
+            renderers[i].Mesh = leaf;
+            renderers[i].Material = gold;
+        }
+        int frame = 0;
+        void Frame(int _)
+        {
+            batcher.BeginFrame(++frame);
+            // Some frames see fewer leaves than others, as they drift in and out of view.
+            int shown = renderers.Length - frame % 7;
+            for (int i = 0; i < shown; i++)
+            {
+                var model = renderers[i].Node.LocalToWorld;
+                batcher.Add(renderers[i], gpu, model, leaf.Bounds.Transformed(model));
+            }
+        }
+        for (int i = 0; i < 300; i++)
+            Frame(i);
+
+        AllocationProbe.AssertNothingAllocated(400, Frame);
+        Assert.Equal(renderers.Length - frame % 7, batcher.Active[0].Count);
+    }
+}
