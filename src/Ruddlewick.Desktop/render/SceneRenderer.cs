@@ -39,6 +39,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatcher batcher;
     private readonly UploadBudget budget;
     private readonly PolylineDrawer polylines = new();
+    private readonly SkyPainter sky = new();
     private readonly int[] chosenLights = new int[LightPicker.MaxLights];
     private LightCandidate[] lights = new LightCandidate[16];
     private TransparentDraw[] transparent = new TransparentDraw[64];
@@ -92,7 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var registry = world.Render;
         var settings = registry.Settings;
         var camera = registry.MainCamera;
-        Raylib.ClearBackground(ColorBytes.From(camera?.ClearColor ?? settings.SkyColor));
+        sky.Paint(settings, camera, width, height);
         if (camera == null || width <= 0 || height <= 0)
             return;
 
@@ -318,5 +319,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         instancedLit.Dispose();
         line.Dispose();
         lit.Dispose();
+        sky.Dispose();
     }
 }

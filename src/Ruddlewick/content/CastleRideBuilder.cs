@@ -50,6 +50,8 @@ public static class CastleRideBuilder
             TrailBuilder.Build(wiring, root, content.Trail);
             FinaleBuilder.Build(wiring, root, placer, FinaleSet.AtFinish(content.Scene.Finish.Distance, content.RailLength, content.Knots.Count), gems);
             wiring.AddFestival(root, placer, content.Scene.Finish.Distance);
+            // After the festival, so the sky reads the fog the festival has just set.
+            SkyBuilder.Build(wiring, root, content.Scene.Environment, HorizonLooks.CastleRide());
             wiring.AddComicImpact();
             var director = wiring.AddMusic();
             if (music)

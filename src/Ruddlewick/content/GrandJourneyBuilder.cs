@@ -61,6 +61,8 @@ public static class GrandJourneyBuilder
             var torches = BuildTorches(world, sceneRoot, placer, catalog, table.Torches);
             wiring.AddTunnelTorches(sceneRoot, torches.Select(t => new TorchSocket(t.Distance, t.Holder, t.Flame)).ToList());
             wiring.AddFestival(sceneRoot, placer, ride.Scene.Finish.Distance);
+            // After the festival, so the sky reads the fog the festival has just set.
+            SkyBuilder.Build(wiring, sceneRoot, ride.Scene.Environment, HorizonLooks.ForChapters(chapters));
             wiring.AddComicImpact();
 
             var provider = new SectorSceneProvider(root, table.Sectors, content.Reaches, content.Trace, content.Ground, catalog) { Rail = rail };

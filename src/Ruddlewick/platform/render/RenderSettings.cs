@@ -14,6 +14,8 @@ public sealed class RenderSettings
 
     public FogSettings Fog { get; } = new();
 
+    public SkySettings Sky { get; } = new();
+
     /// <summary>What the sky shows and, by default, what cameras clear to.</summary>
     public Rgba SkyColor
     {
