@@ -57,11 +57,20 @@ public sealed partial class RunManager
     /// <summary>Samples every obstacle in list order; false when a report ended the run.</summary>
     private bool SampleObstacles(Vector3 previousHead)
     {
+        var h = head!;
+        var centre = h.Center;
         for (int i = 0; i < obstacles.Count; i++)
         {
-            obstacles[i].Sample(head!, previousHead, this);
+            var o = obstacles[i];
+            if (o.Resolved)
+                continue;
+            bool hit = o.Hit;
+            o.Sample(h, centre, previousHead, this);
             if (State != RunState.Running)
                 return false;
+            // A report may have moved the rider: the next obstacle reads the head where it is now.
+            if (o.Resolved || o.Hit != hit)
+                centre = h.Center;
         }
         return true;
     }

@@ -40,11 +40,14 @@ public sealed class Obstacle : Component
     }
 
     /// <summary>One sub-step: static overlap tests at the head's new centre, and the plane crossing since the last one.</summary>
-    public void Sample(DuckHeadHitbox head, Vector3 previousCenter, IEncounterReports run)
+    public void Sample(DuckHeadHitbox head, Vector3 previousCenter, IEncounterReports run) =>
+        Sample(head, head.Center, previousCenter, run);
+
+    /// <summary>The same, with the head's centre already read: the run reads it once for all its obstacles.</summary>
+    internal void Sample(DuckHeadHitbox head, Vector3 c, Vector3 previousCenter, IEncounterReports run)
     {
         if (Resolved || !IsActiveAndEnabled)
             return;
-        var c = head.Center;
         if (Vector3.DistanceSquared(c, Node.Position) > TestRangeSquared)
             return;
         float radius = head.Radius;

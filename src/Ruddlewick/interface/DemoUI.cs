@@ -68,6 +68,9 @@ public sealed partial class DemoUI : Component
             return;
         EnsureResources(e.Gui);
         CloseSettingsWhenLeft(run);
+        // With no painter a repaint draws nothing: the layout pass has done the frame's work already.
+        if (e.Gui.Painter == null && e.Gui.CurrentEvent.Type == GuiEventType.Repaint && focus.RepeatPass(ScreenKey(run)))
+            return;
         BeginFocusPass(e, run);
         var g = e.Gui;
         var saved = g.Matrix;

@@ -78,6 +78,22 @@ public sealed class MenuFocus
         Move();
     }
 
+    /// <summary>
+    /// Stands for a pass that would register the same controls as the one before, on the same screen:
+    /// afterwards the focus is as that pass would have left it. False, changing nothing, when the screen
+    /// is another one (its controls must then be drawn to be known).
+    /// </summary>
+    public bool RepeatPass(int screenKey)
+    {
+        if (screenKey != screen)
+            return false;
+        drawnCount = count;
+        preferNext = false;
+        layoutPass = false;
+        choosing = false;
+        return true;
+    }
+
     /// <summary>The next control registered becomes the focus when its screen first appears.</summary>
     public void PreferNext() => preferNext = true;
 

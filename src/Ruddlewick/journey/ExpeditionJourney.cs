@@ -87,7 +87,7 @@ public sealed class ExpeditionJourney : Component
         bool hasCart = TryCart(out float d, out _);
         for (int i = 0; i < table.Length; i++)
         {
-            if (IsLoaded(table[i]))
+            if (KnownHandle(table, i)?.IsLoaded ?? false)
                 loaded++;
             else if (hasCart && table[i].start - HoldBefore <= d && d <= table[i].end + HoldAfter)
                 ready = false;
@@ -187,6 +187,27 @@ public sealed class ExpeditionJourney : Component
     }
 
     private bool IsLoaded(in JourneySector s) => HandleOf(s)?.IsLoaded ?? false;
+
+    // Readiness is asked twice a frame of every sector; a handle once found is the service's for good,
+    // so it is kept by sector instead of looked up by path each time.
+    private SceneHandle?[] handles = [];
+    private string?[] handlePaths = [];
+    private SceneStreaming? handlesFrom;
+
+    private SceneHandle? KnownHandle(JourneySector[] table, int i)
+    {
+        if (handles.Length != table.Length || !ReferenceEquals(handlesFrom, scenes))
+        {
+            handles = new SceneHandle?[table.Length];
+            handlePaths = new string?[table.Length];
+            handlesFrom = scenes;
+        }
+        string path = table[i].scenePath;
+        if (handles[i] is { } known && ReferenceEquals(handlePaths[i], path))
+            return known;
+        handlePaths[i] = path;
+        return handles[i] = HandleOf(table[i]);
+    }
 
     private SceneHandle? HandleOf(in JourneySector s) =>
         scenes == null || string.IsNullOrEmpty(s.scenePath) ? null : scenes.Find(s.scenePath);

@@ -11,6 +11,9 @@ public sealed class Node
     private readonly List<Node> children = new();
     private readonly List<Component> components = new();
     private Node? parent;
+    // Volumes on this node, told when its world transform may have changed: a sync every sub-step then
+    // asks each volume alone instead of every volume's node.
+    private List<Volume>? volumes;
 
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -148,6 +151,9 @@ public sealed class Node
     private void MarkDirty()
     {
         TransformVersion++;
+        if (volumes != null)
+            for (int i = 0; i < volumes.Count; i++)
+                volumes[i].Moved = true;
         if (dirty)
             return;
         dirty = true;
@@ -370,6 +376,10 @@ public sealed class Node
         parent = null;
         RefreshActiveChain();
     }
+
+    internal void WatchTransform(Volume volume) => (volumes ??= new()).Add(volume);
+
+    internal void UnwatchTransform(Volume volume) => volumes?.Remove(volume);
 
     internal List<Node> ChildList => children;
     internal List<Component> ComponentList => components;

@@ -155,7 +155,7 @@ public sealed class World
 
     internal void NotifyActivity(Component c, bool active)
     {
-        startsPending |= active;
+        startsPending |= active && !c.Started;
         if (!c.Awoken)
             return;
         if (active && !c.EnableNotified)

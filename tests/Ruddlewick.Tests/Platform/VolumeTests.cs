@@ -140,6 +140,27 @@ public class VolumeTests
     }
 
     [Fact]
+    public void AnAncestorsMovesReachTheVolumeThroughNodesNotYetRefreshed()
+    {
+        var w = new World();
+        var top = w.CreateNode("top");
+        var middle = w.CreateNode("middle", top);
+        var node = w.CreateNode("n", middle);
+        var box = node.AddComponent<BoxVolume>();
+        middle.LocalPosition = new Vector3(1, 0, 0);
+        w.SyncVolumes();
+        Near(new Vector3(1, 0, 0), box.WorldCenter);
+        // The second move stops at the middle node, already marked by the first.
+        middle.LocalPosition = new Vector3(2, 0, 0);
+        top.LocalPosition = new Vector3(0, 5, 0);
+        w.SyncVolumes();
+        Near(new Vector3(2, 5, 0), box.WorldCenter);
+        top.LocalPosition = new Vector3(0, 7, 0);
+        w.SyncVolumes();
+        Near(new Vector3(2, 7, 0), box.WorldCenter);
+    }
+
+    [Fact]
     public void AVolumeBuiltInAScopeIsValidOnceTheScopeClosesAndResyncsWhenEnabled()
     {
         var w = new World();

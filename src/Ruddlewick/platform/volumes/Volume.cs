@@ -9,10 +9,12 @@ namespace Ruddlewick.Platform;
 /// </summary>
 public abstract class Volume : Component
 {
-    private int syncedVersion;
     private bool synced;
 
     internal int RegistryIndex { get; set; } = -1;
+
+    /// <summary>Set by the node whenever its world transform may have changed since the last sync.</summary>
+    internal bool Moved { get; set; } = true;
 
     /// <summary>The world box around the shape at the last sync.</summary>
     public abstract AxisAlignedBox WorldBounds { get; }
@@ -28,12 +30,10 @@ public abstract class Volume : Component
     /// <summary>Brings this volume's world shape up to date now.</summary>
     public void Sync()
     {
-        var node = Node;
-        int version = node.TransformVersion;
-        if (synced && version == syncedVersion && !FieldsChanged())
+        if (synced && !Moved && !FieldsChanged())
             return;
-        Recompute(node);
-        syncedVersion = version;
+        Recompute(Node);
+        Moved = false;
         synced = true;
     }
 
@@ -45,11 +45,16 @@ public abstract class Volume : Component
     {
         // A template copy carries the original's cache; it must not be trusted for the new node.
         synced = false;
+        Node.WatchTransform(this);
         World.AddVolume(this);
         Sync();
     }
 
     protected internal sealed override void OnEnable() => Sync();
 
-    protected internal sealed override void OnDestroy() => World.RemoveVolume(this);
+    protected internal sealed override void OnDestroy()
+    {
+        World.RemoveVolume(this);
+        Node.UnwatchTransform(this);
+    }
 }
