@@ -30,6 +30,9 @@ public static class CommandLine
           --press KEY@FRAME[,KEY@FRAME...]
                                 press a key on a frame and let go on the next (e.g. P@700 pauses)
           --start-at METRES     with --pilot: the ride begins this far along the rail (pictures of far places)
+          --window ACTION@FRAME[,ACTION@FRAME...]
+                                do something to the window on a frame: WxH resizes it, blur takes the
+                                focus away, minimize and restore (e.g. 640x360@100,blur@300)
           --check-image PATH    exit 0 if the PNG is not all one colour, 1 if it is
           --check-orientation PATH
                                 exit 0 if the PNG of the orientation scene is not mirrored
@@ -37,7 +40,7 @@ public static class CommandLine
         """;
 
     private static readonly string[] ValueFlags =
-        { "--scene", "--size", "--frames", "--screenshot", "--record-audio", "--check-image", "--check-orientation", "--pilot", "--press", "--start-at" };
+        { "--scene", "--size", "--frames", "--screenshot", "--record-audio", "--check-image", "--check-orientation", "--pilot", "--press", "--start-at", "--window" };
 
     private static readonly string[] SwitchFlags =
         { "--fullscreen", "--windowed", "--mute", "--fixed-step", "--benchmark", "--help" };
@@ -107,7 +110,7 @@ public static class CommandLine
                     throw new CommandLineException($"unknown scene '{value}' (scenes: {string.Join(", ", sceneNames)})");
                 return o with { Scene = value };
             case "--size":
-                var (w, h) = ParseSize(value);
+                var (w, h) = ParseSize(flag, value);
                 return o with { Width = w, Height = h, SizeGiven = true };
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
@@ -128,6 +131,8 @@ public static class CommandLine
                 } };
             case "--press":
                 return o with { Presses = ParsePresses(value) };
+            case "--window":
+                return o with { WindowActions = ParseWindowActions(value) };
             case "--start-at":
                 if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float metres) || !float.IsFinite(metres) || metres < 0f)
                     throw new CommandLineException($"--start-at needs a distance of 0 metres or more, got '{value}'");
@@ -156,7 +161,36 @@ public static class CommandLine
         return presses;
     }
 
-    private static (int Width, int Height) ParseSize(string value)
+    private static WindowAction[] ParseWindowActions(string value)
+    {
+        var parts = value.Split(',');
+        var actions = new WindowAction[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            string part = parts[i];
+            int at = part.IndexOf('@');
+            if (at <= 0 || !int.TryParse(part.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+                throw new CommandLineException($"--window needs ACTION@FRAME such as 640x360@100 or blur@300, got '{part}'");
+            string action = part[..at];
+            actions[i] = action switch
+            {
+                "blur" => new WindowAction(WindowActionKind.DropFocus, frame),
+                "minimize" => new WindowAction(WindowActionKind.Minimize, frame),
+                "restore" => new WindowAction(WindowActionKind.Restore, frame),
+                _ when char.IsDigit(action[0]) => Resize(action, frame),
+                _ => throw new CommandLineException($"--window actions are WxH, blur, minimize and restore, got '{action}' in '{part}'"),
+            };
+        }
+        return actions;
+    }
+
+    private static WindowAction Resize(string size, int frame)
+    {
+        var (w, h) = ParseSize("--window", size);
+        return new WindowAction(WindowActionKind.Resize, frame, w, h);
+    }
+
+    private static (int Width, int Height) ParseSize(string flag, string value)
     {
         int x = value.IndexOf('x');
         if (x > 0
@@ -164,10 +198,10 @@ public static class CommandLine
             && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h))
         {
             if (w < MinSide || h < MinSide || w > MaxSide || h > MaxSide)
-                throw new CommandLineException($"--size sides must lie in {MinSide}..{MaxSide} pixels, got '{value}'");
+                throw new CommandLineException($"{flag} sides must lie in {MinSide}..{MaxSide} pixels, got '{value}'");
             return (w, h);
         }
-        throw new CommandLineException($"--size needs WIDTHxHEIGHT such as 1280x720, got '{value}'");
+        throw new CommandLineException($"{flag} needs WIDTHxHEIGHT such as 1280x720, got '{value}'");
     }
 
     private static string FilePath(string flag, string value, string extension)

@@ -99,7 +99,8 @@ public sealed class DesktopHost
     private int RunOpen(GameLog log, CrashReporter crash, PreferencesStore prefs, (int Width, int Height, bool Fullscreen) placement)
     {
         var opened = (placement.Width, placement.Height);
-        var window = new WindowController(options.Benchmark, opened);
+        using var sleep = new ScreenSaverGuard(X11ScreenSaver.TryOpen(log.Info), log.Warning);
+        var window = new WindowController(options.Benchmark, opened, sleep);
         if (placement.Fullscreen)
             window.ToggleFullscreen();
 
@@ -179,6 +180,7 @@ public sealed class DesktopHost
         var pilot = context.Pilot;
         var pump = new InputPump();
         var presses = new ScriptedPresses(options.Presses);
+        var windowScript = new WindowScript(options.WindowActions);
         var clock = new FrameClock(options.UsesFixedStep, Stopwatch.Frequency);
         int? limit = options.Frames ?? (options.Benchmark ? scene.BenchmarkFrames : null);
         var bench = options.Benchmark ? new RenderBenchmark(limit ?? scene.BenchmarkFrames, context.Journey) : null;
@@ -197,6 +199,7 @@ public sealed class DesktopHost
             else
                 pump.Poll(engine.Input);
             presses.Apply(engine.Input, frames);
+            windowScript.Apply(frames, X11Focus.DropFocus);
             window.Update(engine, context.Rides?.Current?.Run.Settings);
             bench?.StepStarted();
             world.Step(dt, realDt);

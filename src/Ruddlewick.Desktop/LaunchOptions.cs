@@ -35,6 +35,9 @@ public sealed record LaunchOptions
     /// <summary>Keys pressed on given frames, for screenshots of states reached by key.</summary>
     public IReadOnlyList<KeyPress> Presses { get; init; } = Array.Empty<KeyPress>();
 
+    /// <summary>Window resizes, focus losses and minimising on given frames, to check the window's edges.</summary>
+    public IReadOnlyList<WindowAction> WindowActions { get; init; } = Array.Empty<WindowAction>();
+
     /// <summary>With a pilot: where along the rail the ride begins, metres; null from the station.</summary>
     public float? StartAt { get; init; }
     public bool Help { get; init; }

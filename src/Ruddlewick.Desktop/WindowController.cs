@@ -5,17 +5,19 @@ namespace Ruddlewick.Desktop;
 
 /// <summary>
 /// The window's own keys and state each frame: F11 and the fullscreen setting, size changes, focus and
-/// minimising. The ride's settings hold the fullscreen choice; F11 changes it like the panel does.
+/// minimising, the screen saver. The ride's settings hold the fullscreen choice; F11 changes it like the panel does.
 /// </summary>
 internal sealed class WindowController
 {
     private readonly FocusTracker focus = new();
+    private readonly ScreenSaverGuard? sleep;
     private int appliedFrameRate = int.MinValue;
     private RideSettings? seen;
 
-    public WindowController(bool benchmark, (int Width, int Height) opened)
+    public WindowController(bool benchmark, (int Width, int Height) opened, ScreenSaverGuard? sleep = null)
     {
         Benchmark = benchmark;
+        this.sleep = sleep;
         WindowedSize = opened;
     }
 
@@ -60,6 +62,7 @@ internal sealed class WindowController
             WindowedSize = (w, h);
         focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), engine.World);
         ApplyFrameRate(engine.App.TargetFrameRate);
+        sleep?.Update(engine.App.SleepTimeout);
     }
 
     private void ApplyFrameRate(int asked)

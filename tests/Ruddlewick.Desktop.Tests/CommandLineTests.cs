@@ -144,10 +144,10 @@ public class CommandLineTests
         {
             ["--scene"] = "test", ["--size"] = "640x480", ["--frames"] = "5", ["--screenshot"] = "a.png",
             ["--record-audio"] = "a.wav", ["--check-image"] = "a.png", ["--check-orientation"] = "a.png",
-            ["--pilot"] = "dodge", ["--press"] = "P@1", ["--start-at"] = "1500",
+            ["--pilot"] = "dodge", ["--press"] = "P@1", ["--start-at"] = "1500", ["--window"] = "640x360@1",
         };
         var flags = System.Text.RegularExpressions.Regex.Matches(CommandLine.Usage, @"--[a-z-]+").Select(m => m.Value).Distinct().ToList();
-        Assert.Equal(16, flags.Count);
+        Assert.Equal(17, flags.Count);
         foreach (var flag in flags)
         {
             var args = samples.TryGetValue(flag, out var value) ? new[] { flag, value } : new[] { flag };
