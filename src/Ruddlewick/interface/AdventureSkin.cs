@@ -15,6 +15,8 @@ public sealed class AdventureSkin : IDisposable
 
     private readonly Gui gui;
     private readonly List<Texture2D> textures = new();
+    private readonly Task<Texture2D[]> portraitsPainted;
+    private Texture2D[]? portraits;
 
     public AdventureSkin(Gui gui)
     {
@@ -44,14 +46,16 @@ public sealed class AdventureSkin : IDisposable
         RibbonTailPainter.Paint(Ribbon.Pixels);
         Keep(Ribbon);
 
+        // The portraits are not wanted before the first results screen: they are painted in the background,
+        // each its own texture so side by side, and handed over on the main thread when first asked for.
         var portraits = new Texture2D[EncounterResults.KindCount];
         for (int k = 0; k < portraits.Length; k++)
             portraits[k] = NewTexture(EncounterPortraits.Name(k), EncounterPortraits.Size);
-        // Each portrait is its own texture, so they can be painted side by side.
-        Parallel.For(0, portraits.Length, k => EncounterPortraits.Paint(k, portraits[k]));
-        foreach (var p in portraits)
-            Keep(p);
-        Portraits = portraits;
+        portraitsPainted = Task.Run(() =>
+        {
+            Parallel.For(0, portraits.Length, k => EncounterPortraits.Paint(k, portraits[k]));
+            return portraits;
+        });
     }
 
     /// <summary>Dark brown text.</summary>
@@ -72,7 +76,7 @@ public sealed class AdventureSkin : IDisposable
     public GuiStyle Paper { get; }
     public GuiStyle Wood { get; }
 
-    /// <summary>Every texture the skin made and still owns; empty once disposed.</summary>
+    /// <summary>Every texture the skin made and still owns, the portraits once first asked for; empty once disposed.</summary>
     public IReadOnlyList<Texture2D> Textures => textures;
 
     /// <summary>The duck seal, 64 x 64.</summary>
@@ -81,8 +85,28 @@ public sealed class AdventureSkin : IDisposable
     /// <summary>The banner tail, 32 x 32, white: banners tint it.</summary>
     public Texture2D Ribbon { get; }
 
-    /// <summary>A portrait per kind of encounter, in the tally's order (<see cref="EncounterResults.Names"/>), 128 x 128.</summary>
-    public IReadOnlyList<Texture2D> Portraits { get; }
+    /// <summary>
+    /// A portrait per kind of encounter, in the tally's order (<see cref="EncounterResults.Names"/>), 128 x 128.
+    /// The first call waits for their painting to end and joins them to <see cref="Textures"/>.
+    /// </summary>
+    public IReadOnlyList<Texture2D> Portraits
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(IsDisposed, this);
+            if (portraits == null)
+            {
+                var painted = portraitsPainted.GetAwaiter().GetResult();
+                foreach (var p in painted)
+                    Keep(p);
+                portraits = painted;
+            }
+            return portraits;
+        }
+    }
+
+    /// <summary>The portraits' painting, for a check that does not want them joined to the skin.</summary>
+    internal Task<Texture2D[]> PortraitsPainting => portraitsPainted;
 
     public bool IsDisposed { get; private set; }
 
@@ -141,6 +165,9 @@ public sealed class AdventureSkin : IDisposable
         IsDisposed = true;
         foreach (var t in textures) t.Destroy();
         textures.Clear();
+        // Portraits never asked for are still the skin's: let their painting end, then free them too.
+        if (portraits == null)
+            foreach (var t in portraitsPainted.GetAwaiter().GetResult()) t.Destroy();
     }
 
     // The tails keep the colour given but fade with the caller's tint, so a fading banner fades whole.

@@ -104,11 +104,26 @@ public class PortraitTests : IClassFixture<SkinFixture>
     [Fact]
     public void ThePortraitsGoWithTheSkin()
     {
-        var skin = new AdventureSkin(new Ruddlewick.Platform.Gui(new InputState(new ScreenInfo(1280, 720))));
+        var gui = new Ruddlewick.Platform.Gui(new InputState(new ScreenInfo(1280, 720)));
+        var skin = new AdventureSkin(gui);
+        Assert.Equal(10, skin.Textures.Count);
         var portraits = skin.Portraits.ToList();
+        Assert.Same(skin.Portraits, skin.Portraits);
         Assert.All(portraits, p => Assert.Contains(p, skin.Textures));
+        Assert.All(portraits, p => Assert.True(p.Version > 0, "handed over for upload"));
         skin.Dispose();
         Assert.All(portraits, p => Assert.True(p.IsDestroyed));
+        Assert.Throws<ObjectDisposedException>(() => skin.Portraits);
+    }
+
+    [Fact]
+    public async Task PortraitsNeverAskedForAreFreedWithTheSkinToo()
+    {
+        var skin = new AdventureSkin(new Ruddlewick.Platform.Gui(new InputState(new ScreenInfo(1280, 720))));
+        var painted = await skin.PortraitsPainting;
+        skin.Dispose();
+        Assert.Equal(EncounterResults.KindCount, painted.Length);
+        Assert.All(painted, p => Assert.True(p.IsDestroyed));
     }
 
     private static bool Near(Rgba a, Rgba b, float tolerance) =>

@@ -121,11 +121,16 @@ public class TitleArtworkTests : IClassFixture<ArtworkFixture>
             var clock = Stopwatch.StartNew();
             var skin = new AdventureSkin(gui);
             double skinMs = clock.Elapsed.TotalMilliseconds;
+            int before = skin.Textures.Count;
             clock.Restart();
             var art = new TitleArtwork();
             double artMs = clock.Elapsed.TotalMilliseconds;
-            output.WriteLine($"round {round}: skin {skinMs:F1} ms ({skin.Textures.Count} textures), artwork {artMs:F1} ms");
-            Assert.Equal(20, skin.Textures.Count);
+            clock.Restart();
+            int portraits = skin.Portraits.Count;
+            double waitMs = clock.Elapsed.TotalMilliseconds;
+            output.WriteLine($"round {round}: skin {skinMs:F1} ms ({before} textures), artwork {artMs:F1} ms, "
+                + $"then {waitMs:F1} ms waiting for the {portraits} portraits painted meanwhile");
+            Assert.Equal((10, 20), (before, skin.Textures.Count));
             Assert.Equal(TitleArtwork.Width * TitleArtwork.Height * 4, art.Texture.Pixels.Length);
             skin.Dispose();
             art.Dispose();

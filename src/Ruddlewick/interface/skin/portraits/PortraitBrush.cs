@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Ruddlewick.Platform;
 
 namespace Ruddlewick;
@@ -32,34 +33,27 @@ internal sealed class PortraitBrush
     }
 
     /// <summary>Any shape within a box; <paramref name="outline"/> 0 paints it without a line around it.</summary>
-    public void Shape(float left, float top, float right, float bottom, Func<float, float, float> distance, Rgba colour, float outline = Edge)
-    {
-        if (outline > 0f)
-            canvas.Paint(left - outline - 1f, top - outline - 1f, right + outline + 1f, bottom + outline + 1f,
-                (x, y) => distance(x, y) - outline, ArtPalette.Outline);
-        float height = MathF.Max(bottom - top, 1f);
-        canvas.Paint(left - 1f, top - 1f, right + 1f, bottom + 1f, distance, (_, y) => Lit(colour, (y - top) / height));
-    }
+    public void Shape(float left, float top, float right, float bottom, Func<float, float, float> distance, Rgba colour, float outline = Edge) =>
+        Shape(left, top, right, bottom, new Custom(distance), colour, outline);
 
     public void Circle(float cx, float cy, float r, Rgba colour, float outline = Edge) =>
-        Shape(cx - r, cy - r, cx + r, cy + r, (x, y) => ShapeDistance.Circle(x, y, cx, cy, r), colour, outline);
+        Shape(cx - r, cy - r, cx + r, cy + r, new Round(cx, cy, r), colour, outline);
 
     /// <summary>An ellipse turned by <paramref name="angle"/> radians.</summary>
     public void Ellipse(float cx, float cy, float rx, float ry, float angle, Rgba colour, float outline = Edge)
     {
         float m = MathF.Max(rx, ry);
-        Shape(cx - m, cy - m, cx + m, cy + m, (x, y) => ShapeDistance.Ellipse(x, y, cx, cy, rx, ry, angle), colour, outline);
+        Shape(cx - m, cy - m, cx + m, cy + m, new Oval(cx, cy, rx, ry, angle), colour, outline);
     }
 
     /// <summary>A stroke of half-width <paramref name="r"/> with round ends.</summary>
     public void Stroke(float ax, float ay, float bx, float by, float r, Rgba colour, float outline = Edge) =>
         Shape(MathF.Min(ax, bx) - r, MathF.Min(ay, by) - r, MathF.Max(ax, bx) + r, MathF.Max(ay, by) + r,
-            (x, y) => ShapeDistance.Segment(x, y, ax, ay, bx, by, r), colour, outline);
+            new Line(ax, ay, bx, by, r), colour, outline);
 
     /// <summary>A box with corners rounded by <paramref name="round"/>.</summary>
     public void Box(float left, float top, float right, float bottom, float round, Rgba colour, float outline = Edge) =>
-        Shape(left, top, right, bottom,
-            (x, y) => ShapeDistance.Box(x, y, left + round, top + round, right - round, bottom - round) - round, colour, outline);
+        Shape(left, top, right, bottom, new Rounded(left + round, top + round, right - round, bottom - round, round), colour, outline);
 
     /// <summary>A closed polygon given as x, y pairs.</summary>
     public void Polygon(Rgba colour, float outline, params float[] xy)
@@ -74,7 +68,65 @@ internal sealed class PortraitBrush
             top = MathF.Min(top, points[i].Y);
             bottom = MathF.Max(bottom, points[i].Y);
         }
-        Shape(left, top, right, bottom, (x, y) => ShapeDistance.Polygon(x, y, points), colour, outline);
+        Shape(left, top, right, bottom, new Outline(points), colour, outline);
+    }
+
+    // One pass: each texel's distance is worked out once for the outline and the fill laid over it. The
+    // shapes are structs so each gets its own optimised loop; painting is over long before tiering would help.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Shape<T>(float left, float top, float right, float bottom, T shape, Rgba colour, float outline)
+        where T : struct, IDistance
+    {
+        float reach = outline + 1f;
+        canvas.Clip(left - reach, top - reach, right + reach, bottom + reach, out int x0, out int y0, out int x1, out int y1);
+        float height = MathF.Max(bottom - top, 1f);
+        for (int y = y0; y < y1; y++)
+        {
+            float py = y + 0.5f;
+            var lit = Lit(colour, (py - top) / height);
+            for (int x = x0; x < x1; x++)
+            {
+                float d = shape.At(x + 0.5f, py);
+                if (d - outline >= 0.5f) continue;
+                if (outline > 0f) canvas.Blend(x, y, ArtPalette.Outline, 0.5f - (d - outline));
+                canvas.Blend(x, y, lit, 0.5f - d);
+            }
+        }
+    }
+
+    private interface IDistance
+    {
+        float At(float x, float y);
+    }
+
+    private readonly record struct Custom(Func<float, float, float> F) : IDistance
+    {
+        public float At(float x, float y) => F(x, y);
+    }
+
+    private readonly record struct Round(float Cx, float Cy, float R) : IDistance
+    {
+        public float At(float x, float y) => ShapeDistance.Circle(x, y, Cx, Cy, R);
+    }
+
+    private readonly record struct Oval(float Cx, float Cy, float Rx, float Ry, float Angle) : IDistance
+    {
+        public float At(float x, float y) => ShapeDistance.Ellipse(x, y, Cx, Cy, Rx, Ry, Angle);
+    }
+
+    private readonly record struct Line(float Ax, float Ay, float Bx, float By, float R) : IDistance
+    {
+        public float At(float x, float y) => ShapeDistance.Segment(x, y, Ax, Ay, Bx, By, R);
+    }
+
+    private readonly record struct Rounded(float Left, float Top, float Right, float Bottom, float R) : IDistance
+    {
+        public float At(float x, float y) => ShapeDistance.Box(x, y, Left, Top, Right, Bottom) - R;
+    }
+
+    private readonly record struct Outline(Vector2[] Points) : IDistance
+    {
+        public float At(float x, float y) => ShapeDistance.Polygon(x, y, Points);
     }
 
     /// <summary>The soft patch of shade a figure stands on.</summary>
