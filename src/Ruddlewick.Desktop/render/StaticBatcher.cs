@@ -26,7 +26,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<MeshRenderer> leaving = new();
     private readonly Dictionary<MeshRenderer, int> moves = new();
     private readonly HashSet<MeshRenderer> demoted = new();
-    private readonly MeshBuilder builder = new(4096, 6144);
+    private readonly MergeBuffer merge = new();
     private readonly GameLog log;
     private readonly IMeshUploader uploader;
     private readonly UploadBudget budget;
@@ -180,23 +180,23 @@ internal sealed class StaticBatcher : IDisposable
             group.Dirty = false;
             return;
         }
-        builder.Clear();
+        merge.Clear();
         try
         {
-            foreach (var r in group.Members)
-                builder.AddMesh(r.Mesh!, r.Node.LocalToWorld);
-            var merged = builder.ToMesh($"{group.Key.Material.Name} scenery");
-            group.Gpu = uploader.Upload(merged);
+            var members = group.Members;
+            for (int i = 0; i < members.Count; i++)
+                merge.Add(members[i].Mesh!, members[i].Node.LocalToWorld);
+            group.Gpu = uploader.Upload(merge, group.Key.Material.Name);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
         {
             // Left dirty with no merge: its members keep being drawn one by one, where the bad one is reported.
             log.Error($"Renderer: scenery for material '{group.Key.Material.Name}' could not be merged: {e.Message}");
-            builder.Clear();
+            merge.Clear();
             group.Broken = true;
             return;
         }
-        builder.Clear();
+        merge.Clear();
         group.Dirty = false;
     }
 
