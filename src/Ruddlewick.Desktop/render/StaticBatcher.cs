@@ -21,6 +21,9 @@ internal sealed class StaticBatcher : IDisposable
     public const int MovesBeforeDemotion = 2;
 
     private readonly Dictionary<MeshRenderer, StaticMember> members = new();
+    // Spares: scenery shown and hidden by distance joins and leaves all ride long.
+    private readonly Stack<StaticMember> spareMembers = new();
+    private readonly Stack<StaticGroup> spareGroups = new();
     private readonly Dictionary<StaticGroupKey, StaticGroup> groups = new();
     private readonly List<StaticGroup> groupList = new();
     private readonly List<MeshRenderer> leaving = new();
@@ -129,20 +132,22 @@ internal sealed class StaticBatcher : IDisposable
             key = key with { Part = key.Part + 1 };
         if (group == null)
         {
-            group = new StaticGroup(key);
+            group = (spareGroups.Count > 0 ? spareGroups.Pop() : new StaticGroup()).Open(key);
             groups.Add(key, group);
             groupList.Add(group);
         }
         group.Members.Add(r);
         group.Dirty = true;
         group.Broken = false;
-        members[r] = new StaticMember(group, r) { Seen = frame };
+        members[r] = (spareMembers.Count > 0 ? spareMembers.Pop() : new StaticMember()).Join(group, r, frame);
     }
 
     private void Leave(MeshRenderer r, StaticMember m)
     {
         members.Remove(r);
         var group = m.Group;
+        m.Leave();
+        spareMembers.Push(m);
         group.Members.Remove(r);
         group.Dirty = true;
         group.Broken = false;
@@ -151,6 +156,8 @@ internal sealed class StaticBatcher : IDisposable
             Release(group);
             groups.Remove(group.Key);
             groupList.Remove(group);
+            group.Close();
+            spareGroups.Push(group);
         }
     }
 
@@ -221,5 +228,7 @@ internal sealed class StaticBatcher : IDisposable
         groupList.Clear();
         groups.Clear();
         members.Clear();
+        spareMembers.Clear();
+        spareGroups.Clear();
     }
 }
