@@ -19,6 +19,9 @@ internal sealed class FakeUploader : IMeshUploader
         return gpu;
     }
 
+    /// <summary>A merge is kept as the mesh it would have made.</summary>
+    public GpuMesh Upload(MergeBuffer merge, string name) => Upload(merge.ToMesh(name));
+
     public void Release(GpuMesh gpu)
     {
         Assert.True(Live.Remove(gpu), "released something not uploaded, or twice");

@@ -6,5 +6,8 @@ internal interface IMeshUploader
     /// <summary>Uploads the mesh as it is now; throws when its arrays do not fit together.</summary>
     GpuMesh Upload(Platform.Mesh mesh);
 
+    /// <summary>Uploads merged scenery straight from the merge's arrays.</summary>
+    GpuMesh Upload(MergeBuffer merge, string name);
+
     void Release(GpuMesh gpu);
 }

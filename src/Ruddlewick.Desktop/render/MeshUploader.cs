@@ -36,33 +36,47 @@ internal sealed unsafe class MeshUploader : IMeshUploader
             Raylib.UnloadMesh(chunk);
     }
 
-    private static RlMesh UploadOne(Platform.Mesh mesh)
+    /// <summary>Merged scenery from the merge's own arrays; one too large for 16-bit indices goes the long way.</summary>
+    public GpuMesh Upload(MergeBuffer merge, string name)
     {
-        int n = mesh.VertexCount;
-        var rl = new RlMesh(n, mesh.TriangleCount);
+        if (merge.VertexCount > MaxChunkVertices)
+            return Upload(merge.ToMesh(name));
+        var chunks = merge.TriangleCount == 0
+            ? Array.Empty<RlMesh>()
+            : new[] { UploadOne(merge.Positions, merge.Normals, merge.Uvs, merge.Colors, merge.Indices) };
+        return new GpuMesh(chunks, 0, merge.VertexCount, merge.TriangleCount, merge.Bounds);
+    }
+
+    private static RlMesh UploadOne(Platform.Mesh mesh) =>
+        UploadOne(mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Colors, mesh.Indices);
+
+    private static RlMesh UploadOne(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> sourceNormals,
+        ReadOnlySpan<Vector2> sourceUvs, ReadOnlySpan<Rgba> source, ReadOnlySpan<int> tri)
+    {
+        int n = vertices.Length;
+        var rl = new RlMesh(n, tri.Length / 3);
         rl.AllocVertices();
         rl.AllocNormals();
         rl.AllocTexCoords();
         rl.AllocColors();
         rl.AllocIndices();
 
-        mesh.Vertices.AsSpan().CopyTo(rl.VerticesAs<Vector3>());
+        vertices.CopyTo(rl.VerticesAs<Vector3>());
         var normals = rl.NormalsAs<Vector3>();
-        if (mesh.Normals.Length == n)
-            mesh.Normals.AsSpan().CopyTo(normals);
+        if (sourceNormals.Length == n)
+            sourceNormals.CopyTo(normals);
         else
             normals.Fill(Vector3.UnitY);
         var uvs = rl.TexCoordsAs<Vector2>();
-        if (mesh.Uvs.Length == n)
-            mesh.Uvs.AsSpan().CopyTo(uvs);
+        if (sourceUvs.Length == n)
+            sourceUvs.CopyTo(uvs);
         else
             uvs.Clear();
         var colors = rl.ColorsAs<Color>();
-        var source = mesh.Colors;
+        bool white = source.Length != n;
         for (int i = 0; i < n; i++)
-            colors[i] = source == null ? Color.White : ColorBytes.From(source[i]);
+            colors[i] = white ? Color.White : ColorBytes.From(source[i]);
         var indices = rl.IndicesAs<ushort>();
-        var tri = mesh.Indices;
         for (int i = 0; i < tri.Length; i++)
             indices[i] = (ushort)tri[i];
 

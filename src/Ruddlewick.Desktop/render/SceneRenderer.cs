@@ -7,11 +7,12 @@ using RlMaterial = Raylib_cs.Material;
 namespace Ruddlewick.Desktop;
 
 /// <summary>
-/// Draws a world's render registry through its main camera: merged static scenery, then the other opaque
-/// renderers, then see-through ones furthest first, then polylines. Boxes outside the view or wholly
-/// inside the fog are skipped. Uploads and merges share a vertex budget per frame, so a sector streaming
-/// in is put on the GPU over several frames; static scenery still in the fog is not uploaded on its own at
-/// all (its merge, or the fog's edge, comes first). Allocates nothing per frame once the meshes are uploaded.
+/// Draws a world's render registry through its main camera: the opaque surfaces (merged static scenery and
+/// the other renderers) nearest first, then the instanced batches (one call per mesh and material), then
+/// see-through ones furthest first, then polylines. Boxes outside the view or wholly inside the fog are
+/// skipped. Uploads and merges share a vertex budget per frame, so a sector streaming in is put on the GPU
+/// over several frames; static scenery still in the fog is not uploaded on its own at all (its merge, or
+/// the fog's edge, comes first). Allocates nothing per frame once the meshes are uploaded.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -43,6 +44,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int[] chosenLights = new int[LightPicker.MaxLights];
     private LightCandidate[] lights = new LightCandidate[16];
     private TransparentDraw[] transparent = new TransparentDraw[64];
+    private OpaqueDraw[] opaque = new OpaqueDraw[256];
+    private float[] opaqueNearness = new float[256];
+    private int opaqueCount;
     private RlMaterial material;
     private RlMaterial instancedMaterial;
     private int frame;
@@ -115,8 +119,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit.SetFrame(settings, eye, candidates, chosenLights.AsSpan(0, lightCount));
         instancedLit.SetFrame(settings, eye, candidates, chosenLights.AsSpan(0, lightCount));
 
-        DrawMerged(frustum, eye, visible);
+        opaqueCount = 0;
+        QueueMerged(frustum, eye, visible);
         int see = DrawSingles(registry.MeshRenderers, frustum, eye, visible);
+        DrawOpaque();
         see = DrawInstanced(see, eye);
         DrawTransparent(see);
         // What the budget has left after the meshes in view; a merge shows from the next frame on.
@@ -145,23 +151,58 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return LightPicker.Pick(lights.AsSpan(0, list.Count), eye, visible, chosenLights);
     }
 
-    private void DrawMerged(in Frustum frustum, Vector3 eye, float visible)
+    private void QueueMerged(in Frustum frustum, Vector3 eye, float visible)
     {
         var groups = batcher.Groups;
         for (int i = 0; i < groups.Count; i++)
         {
             var group = groups[i];
-            if (!group.Ready || !Visible(group.Gpu!.Min, group.Gpu.Max, frustum, eye, visible))
+            var gpu = group.Gpu;
+            if (!group.Ready || !Visible(gpu!.Min, gpu.Max, frustum, eye, visible))
                 continue;
-            var m = group.Key.Material;
-            lit.SetSurface(m);
-            material.Maps[0].Texture = textures.Get(m.Texture);
-            Submit(group.Gpu, Matrix4x4.Identity);
-            Stats.MergedGroups++;
+            Queue(new OpaqueDraw(gpu, group.Key.Material, Matrix4x4.Identity, Merged: true), Gap(eye, gpu.Min, gpu.Max));
         }
     }
 
-    /// <summary>Draws the opaque renderers not covered by a merge; returns how many see-through ones wait.</summary>
+    private void Queue(in OpaqueDraw draw, float gap)
+    {
+        if (opaqueCount == opaque.Length)
+        {
+            Array.Resize(ref opaque, opaque.Length * 2);
+            Array.Resize(ref opaqueNearness, opaque.Length);
+        }
+        opaque[opaqueCount] = draw;
+        opaqueNearness[opaqueCount] = gap;
+        opaqueCount++;
+    }
+
+    /// <summary>
+    /// The opaque draws nearest first, so the rasteriser's depth test throws away what lies behind before
+    /// it is shaded; on a software rasteriser shading hidden surfaces is most of a frame.
+    /// </summary>
+    private void DrawOpaque()
+    {
+        Array.Sort(opaqueNearness, opaque, 0, opaqueCount);
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            var d = opaque[i];
+            opaque[i] = default;
+            lit.SetSurface(d.Material);
+            material.Maps[0].Texture = textures.Get(d.Material.Texture);
+            Submit(d.Gpu, d.Model);
+            if (d.Merged)
+                Stats.MergedGroups++;
+            else
+                Stats.SingleRenderers++;
+        }
+        opaqueCount = 0;
+    }
+
+    /// <summary>The squared distance from the eye to the box's nearest point (0 inside it).</summary>
+    private static float Gap(Vector3 eye, Vector3 min, Vector3 max) =>
+        Vector3.DistanceSquared(eye, Vector3.Clamp(eye, min, max));
+
+    /// <summary>Queues the opaque renderers not covered by a merge; returns how many see-through ones wait.</summary>
     private int DrawSingles(RenderList<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, float visible)
     {
         int waiting = 0;
@@ -196,10 +237,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 transparent[waiting++] = new TransparentDraw(r, gpu, Vector3.DistanceSquared(eye, box.Center));
                 continue;
             }
-            lit.SetSurface(m);
-            material.Maps[0].Texture = textures.Get(m.Texture);
-            Submit(gpu, model);
-            Stats.SingleRenderers++;
+            Queue(new OpaqueDraw(gpu, m, model, Merged: false), Gap(eye, box.Min, box.Max));
         }
         return waiting;
     }

@@ -21,12 +21,15 @@ internal sealed class StaticBatcher : IDisposable
     public const int MovesBeforeDemotion = 2;
 
     private readonly Dictionary<MeshRenderer, StaticMember> members = new();
+    // Spares: scenery shown and hidden by distance joins and leaves all ride long.
+    private readonly Stack<StaticMember> spareMembers = new();
+    private readonly Stack<StaticGroup> spareGroups = new();
     private readonly Dictionary<StaticGroupKey, StaticGroup> groups = new();
     private readonly List<StaticGroup> groupList = new();
     private readonly List<MeshRenderer> leaving = new();
     private readonly Dictionary<MeshRenderer, int> moves = new();
     private readonly HashSet<MeshRenderer> demoted = new();
-    private readonly MeshBuilder builder = new(4096, 6144);
+    private readonly MergeBuffer merge = new();
     private readonly GameLog log;
     private readonly IMeshUploader uploader;
     private readonly UploadBudget budget;
@@ -129,20 +132,22 @@ internal sealed class StaticBatcher : IDisposable
             key = key with { Part = key.Part + 1 };
         if (group == null)
         {
-            group = new StaticGroup(key);
+            group = (spareGroups.Count > 0 ? spareGroups.Pop() : new StaticGroup()).Open(key);
             groups.Add(key, group);
             groupList.Add(group);
         }
         group.Members.Add(r);
         group.Dirty = true;
         group.Broken = false;
-        members[r] = new StaticMember(group, r) { Seen = frame };
+        members[r] = (spareMembers.Count > 0 ? spareMembers.Pop() : new StaticMember()).Join(group, r, frame);
     }
 
     private void Leave(MeshRenderer r, StaticMember m)
     {
         members.Remove(r);
         var group = m.Group;
+        m.Leave();
+        spareMembers.Push(m);
         group.Members.Remove(r);
         group.Dirty = true;
         group.Broken = false;
@@ -151,6 +156,8 @@ internal sealed class StaticBatcher : IDisposable
             Release(group);
             groups.Remove(group.Key);
             groupList.Remove(group);
+            group.Close();
+            spareGroups.Push(group);
         }
     }
 
@@ -180,23 +187,23 @@ internal sealed class StaticBatcher : IDisposable
             group.Dirty = false;
             return;
         }
-        builder.Clear();
+        merge.Clear();
         try
         {
-            foreach (var r in group.Members)
-                builder.AddMesh(r.Mesh!, r.Node.LocalToWorld);
-            var merged = builder.ToMesh($"{group.Key.Material.Name} scenery");
-            group.Gpu = uploader.Upload(merged);
+            var members = group.Members;
+            for (int i = 0; i < members.Count; i++)
+                merge.Add(members[i].Mesh!, members[i].Node.LocalToWorld);
+            group.Gpu = uploader.Upload(merge, group.Key.Material.Name);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
         {
             // Left dirty with no merge: its members keep being drawn one by one, where the bad one is reported.
             log.Error($"Renderer: scenery for material '{group.Key.Material.Name}' could not be merged: {e.Message}");
-            builder.Clear();
+            merge.Clear();
             group.Broken = true;
             return;
         }
-        builder.Clear();
+        merge.Clear();
         group.Dirty = false;
     }
 
@@ -221,5 +228,7 @@ internal sealed class StaticBatcher : IDisposable
         groupList.Clear();
         groups.Clear();
         members.Clear();
+        spareMembers.Clear();
+        spareGroups.Clear();
     }
 }

@@ -2,12 +2,10 @@ using Ruddlewick.Platform;
 
 namespace Ruddlewick.Desktop;
 
-/// <summary>Static renderers merged into one mesh (in chunks) for one material.</summary>
+/// <summary>Static renderers merged into one mesh (in chunks) for one material; kept for reuse once empty.</summary>
 internal sealed class StaticGroup
 {
-    public StaticGroup(StaticGroupKey key) => Key = key;
-
-    public StaticGroupKey Key { get; }
+    public StaticGroupKey Key { get; private set; }
     public List<MeshRenderer> Members { get; } = new();
 
     /// <summary>Members changed since the merge was built; until it is rebuilt they are drawn one by one.</summary>
@@ -20,6 +18,24 @@ internal sealed class StaticGroup
 
     /// <summary>Its members are drawn through the merge (a group of one has none and draws its member).</summary>
     public bool Ready => !Dirty && Gpu != null;
+
+    public StaticGroup Open(StaticGroupKey key)
+    {
+        Key = key;
+        Members.Clear();
+        Dirty = true;
+        Broken = false;
+        Gpu = null;
+        return this;
+    }
+
+    /// <summary>Lets go of its key, whose scene root and material may be on their way out.</summary>
+    public void Close()
+    {
+        Key = default;
+        Members.Clear();
+        Gpu = null;
+    }
 
     public int VertexCount
     {

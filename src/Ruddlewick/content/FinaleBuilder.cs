@@ -41,9 +41,10 @@ public static class FinaleBuilder
         ArgumentNullException.ThrowIfNull(gems);
         var world = wiring.Engine.World;
         var kit = new ShapeKit();
-        var material = new Material("Royals") { Color = Rgba.White };
+        // Confetti and gems come by the dozen on a few meshes: drawn in instanced calls.
+        var material = new Material("Royals") { Color = Rgba.White, EnableInstancing = true };
         material.SetFloat(Material.Smoothness, 0.3f);
-        var glow = new Material("Gem glow") { Color = Rgba.White, Unlit = true };
+        var glow = new Material("Gem glow") { Color = Rgba.White, Unlit = true, EnableInstancing = true };
         var frame = new Frame(placer, set.FinishDistance);
         using (world.BeginBuild())
         {

@@ -26,7 +26,8 @@ public static class TrailBuilder
         Check(table);
         var world = run.World;
         var kit = new ShapeKit();
-        var material = new Material("Trail") { Color = Rgba.White };
+        // The corn cobs share one mesh: drawn together in one instanced call.
+        var material = new Material("Trail") { Color = Rgba.White, EnableInstancing = true };
         material.SetFloat(Material.Smoothness, 0.25f);
         var templates = world.CreateNode("Trail templates", root);
         templates.SetActive(false);

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Ruddlewick.Platform;
+using Ruddlewick.Tests.Measuring;
+
+namespace Ruddlewick.Desktop.Tests;
+
+public class MergeBufferTests
+{
+    public static TheoryData<string> Transforms => new() { "moved", "turned and scaled", "mirrored" };
+
+    private static Matrix4x4 Transform(string how) => how switch
+    {
+        "moved" => Matrix4x4.CreateTranslation(3, 1, -2),
+        "turned and scaled" => Matrix4x4.CreateScale(2, 1, 0.5f) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(0, 4, 9),
+        _ => Matrix4x4.CreateScale(-1, 1, 1) * Matrix4x4.CreateTranslation(5, 0, 0),
+    };
+
+    [Theory]
+    [MemberData(nameof(Transforms))]
+    public void MergesAsTheMeshBuilderDoes(string how)
+    {
+        var cube = Primitives.Cube();
+        var sphere = Primitives.Sphere();
+        var coloured = new MeshBuilder();
+        coloured.AddFlatTriangle(Vector3.Zero, Vector3.UnitY, Vector3.UnitX, new Rgba(1f, 0.5f, 0.25f));
+        var triangle = coloured.ToMesh("triangle");
+        var builder = new MeshBuilder();
+        var merge = new MergeBuffer(8, 8); // small, so it has to grow
+        foreach (var (mesh, at) in new[] { (cube, Transform(how)), (sphere, Matrix4x4.Identity), (triangle, Transform(how)) })
+        {
+            builder.AddMesh(mesh, at);
+            merge.Add(mesh, at);
+        }
+        var expected = builder.ToMesh();
+        Assert.Equal(expected.Vertices, merge.Positions.ToArray());
+        Assert.Equal(expected.Normals, merge.Normals.ToArray());
+        Assert.Equal(expected.Uvs, merge.Uvs.ToArray());
+        Assert.Equal(expected.Indices, merge.Indices.ToArray());
+        Assert.Equal(expected.Colors, merge.Colors.ToArray());
+        Assert.Equal(expected.Bounds.Min, merge.Bounds.Min);
+        Assert.Equal(expected.Bounds.Max, merge.Bounds.Max);
+
+        merge.Clear();
+        Assert.Equal(0, merge.VertexCount);
+        Assert.Equal(0, merge.TriangleCount);
+    }
+
+    [Fact]
+    public void ABrokenMemberStopsTheMerge()
+    {
+        var broken = new Mesh("broken");
+        broken.SetGeometry(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, new[] { 0, 1, 2 });
+        broken.Indices[2] = 7;
+        Assert.ThrowsAny<ArgumentException>(() => new MergeBuffer().Add(broken, Matrix4x4.Identity));
+    }
+}
+
+[Collection(AllocationCollection.Name)]
+public class MergeBufferAllocationTests
+{
+    [Fact]
+    public void MergingAgainAllocatesNothingOnceTheArraysHaveGrown()
+    {
+        var meshes = new[] { Primitives.Cube(), Primitives.Sphere(), Primitives.Plane(10, 10) };
+        var merge = new MergeBuffer(16, 16);
+        void Merge(int frame)
+        {
+            merge.Clear();
+            for (int i = 0; i <= frame % meshes.Length; i++)
+                merge.Add(meshes[i], Matrix4x4.CreateTranslation(frame, 0, i));
+            _ = merge.Bounds;
+        }
+        for (int i = 0; i < 200; i++)
+            Merge(i);
+        AllocationProbe.AssertNothingAllocated(300, Merge);
+        Assert.True(merge.VertexCount > 0);
+    }
+}
