@@ -8,7 +8,7 @@ public static class SkyBuilder
     public const string NodeName = "Sky";
 
     /// <summary>Clouds keep this far inside the scene's fog end, so the fog never cuts one off.</summary>
-    public const float CloudMargin = 0.8f;
+    public const float CloudMargin = 0.7f;
 
     public static Node Build(RideWiring wiring, Node root, EnvironmentData environment, HillLook[] looks)
     {

@@ -11,13 +11,13 @@ namespace Ruddlewick;
 /// </summary>
 public sealed class DriftingClouds : Component
 {
-    public const int Count = 7;
+    public const int Count = 12;
     public const float Parallax = 0.35f;
-    public const float FadeFrom = 0.55f;
-    public const float LowHeight = 32f;
-    public const float HighHeight = 58f;
-    public const float LeastWidth = 46f;
-    public const float MostWidth = 84f;
+    public const float FadeFrom = 0.6f;
+    public const float LowHeight = 14f;
+    public const float HighHeight = 30f;
+    public const float LeastWidth = 50f;
+    public const float MostWidth = 90f;
     public const int Seed = 907;
     public const string PoolName = "Drifting clouds - pooled sky";
 
@@ -67,8 +67,8 @@ public sealed class DriftingClouds : Component
         var random = new VariantRandom(Seed, 0);
         for (int i = 0; i < Count; i++)
         {
-            // Spread over the square in a shuffled grid, so they never bunch.
-            anchors[i] = new Vector2(2f * reach * ((i + random.Range(0.1f, 0.9f)) / Count), 2f * reach * ((i * 3 % Count + random.Range(0.1f, 0.9f)) / Count));
+            // Spread over the square, one to a row and one to a column (5 and 12 share no factor), so they never bunch.
+            anchors[i] = new Vector2(2f * reach * ((i + random.Range(0.1f, 0.9f)) / Count), 2f * reach * ((i * 5 % Count + random.Range(0.1f, 0.9f)) / Count));
             heights[i] = random.Range(LowHeight, HighHeight);
             float width = random.Range(LeastWidth, MostWidth);
             var cloud = World.CreateNode($"Cloud {i + 1}", pool);

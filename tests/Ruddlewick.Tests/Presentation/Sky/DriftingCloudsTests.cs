@@ -20,8 +20,8 @@ public class DriftingCloudsTests
 
     [Theory]
     [InlineData(0f, 1f)]
-    [InlineData(100f, 1f)]
-    [InlineData(155f, 0.5f)]
+    [InlineData(115f, 1f)]
+    [InlineData(160f, 0.5f)]
     [InlineData(200f, 0f)]
     [InlineData(260f, 0f)]
     public void CloudsFadeOutBeforeTheyReachTheEdge(float offset, float alpha)

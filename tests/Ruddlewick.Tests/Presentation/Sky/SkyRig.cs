@@ -37,7 +37,7 @@ internal sealed class SkyRig
         var clouds = sky.AddComponent<DriftingClouds>();
         clouds.lens = lens;
         clouds.clearFogStart = FogStart;
-        clouds.reach = 0.8f * FogEnd;
+        clouds.reach = 0.7f * FogEnd;
         var hills = sky.AddComponent<HorizonHills>();
         hills.lens = lens;
         hills.run = run;
