@@ -34,20 +34,13 @@ public static class DuckCartModel
     /// <summary>The head's place in the rider pivot's frame: 2 m above the rail when upright.</summary>
     public static readonly Vector3 HeadInPivot = new(0f, 0.8f, 0.12f);
 
-    private const int Segments = 10;
-
-    private static readonly Rgba DuckYellow = new(1f, 0.83f, 0.22f);
-    private static readonly Rgba WingYellow = new(0.96f, 0.72f, 0.16f);
-    private static readonly Rgba BeakOrange = new(1f, 0.52f, 0.1f);
-    private static readonly Rgba EyeWhite = new(0.98f, 0.97f, 0.92f);
-    private static readonly Rgba EyeBlack = new(0.08f, 0.06f, 0.06f);
-    private static readonly Rgba HelmetBlue = new(0.2f, 0.42f, 0.86f);
-    private static readonly Rgba VisorBlue = new(0.12f, 0.26f, 0.6f);
     private static readonly Rgba CartRed = new(0.82f, 0.17f, 0.14f);
+    private static readonly Rgba CartRedDark = new(0.62f, 0.11f, 0.1f);
     private static readonly Rgba TrimGold = new(0.96f, 0.76f, 0.26f);
     private static readonly Rgba Wood = new(0.42f, 0.26f, 0.15f);
     private static readonly Rgba Tyre = new(0.22f, 0.18f, 0.17f);
     private static readonly Rgba Iron = new(0.45f, 0.45f, 0.5f);
+    private static readonly Rgba FlagRed = StoryColors.Crimson;
 
     /// <summary>Builds the cart under <paramref name="parent"/> (or at the root) and returns its root node.</summary>
     public static Node Build(World world, Node? parent = null)
@@ -55,18 +48,15 @@ public static class DuckCartModel
         ArgumentNullException.ThrowIfNull(world);
         var material = new Material("Duck cart") { Color = Rgba.White };
         material.SetFloat(Material.Smoothness, 0.25f);
-        var sphere = Primitives.Sphere(Segments, 6);
-        var cylinder = Primitives.Cylinder(Segments);
-        var cube = Primitives.Cube();
-        var cone = Primitives.Cone(Segments);
+        var kit = new ShapeKit();
 
         using (world.BeginBuild())
         {
             var cart = world.CreateNode(CartName, parent);
-            Part(world, cart, CartBodyName, Vector3.Zero, material, CartBodyMesh(cube, cylinder));
-            Part(world, cart, PennantName, new Vector3(0.52f, 1.2f, -0.84f), material, PennantMesh(cylinder));
+            Part(world, cart, CartBodyName, Vector3.Zero, material, CartBodyMesh(kit));
+            Part(world, cart, PennantName, new Vector3(0.52f, 1.2f, -0.84f), material, PennantMesh(kit));
 
-            var wheel = WheelMesh(cylinder, cube);
+            var wheel = WheelMesh(kit);
             var axle = MathUtil.Euler(0f, 0f, -90f);
             Part(world, cart, WheelFrontLeftName, new Vector3(-WheelHalfGauge, WheelAxleHeight, WheelBase), material, wheel, axle);
             Part(world, cart, WheelFrontRightName, new Vector3(WheelHalfGauge, WheelAxleHeight, WheelBase), material, wheel, axle);
@@ -75,17 +65,17 @@ public static class DuckCartModel
 
             var rider = world.CreateNode(RiderName, cart);
             rider.LocalPosition = new Vector3(0f, RiderLeanController.RestHeight, 0f);
-            Part(world, rider, DuckBodyName, Vector3.Zero, material, DuckBodyMesh(sphere, cylinder, cone));
-            Part(world, rider, LeftWingName, new Vector3(-0.4f, 0.12f, -0.05f), material, WingMesh(sphere), MathUtil.Euler(-12f, 0f, -8f));
-            Part(world, rider, RightWingName, new Vector3(0.4f, 0.12f, -0.05f), material, WingMesh(sphere), MathUtil.Euler(-12f, 0f, 8f));
+            Part(world, rider, DuckBodyName, Vector3.Zero, material, DuckMeshes.Body(kit));
+            Part(world, rider, LeftWingName, new Vector3(-0.4f, 0.12f, -0.05f), material, DuckMeshes.Wing(kit, -1f), MathUtil.Euler(-12f, 0f, -8f));
+            Part(world, rider, RightWingName, new Vector3(0.4f, 0.12f, -0.05f), material, DuckMeshes.Wing(kit, 1f), MathUtil.Euler(-12f, 0f, 8f));
 
-            var head = Part(world, rider, HeadName, HeadInPivot, material, HeadMesh(sphere));
+            var head = Part(world, rider, HeadName, HeadInPivot, material, DuckMeshes.Head(kit, HeadRadius));
             var hit = head.AddComponent<SphereVolume>();
             hit.radius = HeadRadius;
             var hitbox = head.AddComponent<DuckHeadHitbox>();
             hitbox.shape = hit;
-            Part(world, head, BeakName, new Vector3(0f, -0.06f, 0.25f), material, BeakMesh(cone));
-            Part(world, head, HelmetName, new Vector3(0f, 0.1f, -0.01f), material, HelmetMesh(sphere, cube));
+            Part(world, head, BeakName, new Vector3(0f, -0.06f, 0.25f), material, DuckMeshes.Beak(kit));
+            Part(world, head, HelmetName, new Vector3(0f, 0.1f, -0.01f), material, DuckMeshes.Helmet(kit));
             return cart;
         }
     }
@@ -117,100 +107,87 @@ public static class DuckCartModel
         return node;
     }
 
-    private static Matrix4x4 At(Vector3 position, Vector3 size, Quaternion? rotation = null) =>
-        Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(position);
-
-    private static Mesh Faceted(MeshBuilder b, string name) => MeshTools.FlatShaded(b.ToMesh(name));
-
-    private static Mesh CartBodyMesh(Mesh cube, Mesh cylinder)
+    private static Mesh CartBodyMesh(ShapeKit kit)
     {
-        var b = new MeshBuilder(512, 768);
+        var p = new PropParts(kit);
         // A deep, low-slung tub: a fully ducked rider sinks into it without poking through the floor.
-        b.AddMesh(cube, At(new Vector3(0f, 0.25f, 0f), new Vector3(1.16f, 0.1f, 1.8f)), Wood);
+        p.Box(new Vector3(0f, 0.25f, 0f), new Vector3(1.16f, 0.1f, 1.8f), Wood);
         foreach (float x in new[] { -0.58f, 0.58f })
         {
-            b.AddMesh(cube, At(new Vector3(x, 0.75f, 0f), new Vector3(0.1f, 0.9f, 1.8f)), CartRed);
-            b.AddMesh(cube, At(new Vector3(x, 1.23f, 0f), new Vector3(0.16f, 0.06f, 1.88f)), TrimGold);
+            p.Box(new Vector3(x, 0.75f, 0f), new Vector3(0.1f, 0.9f, 1.8f), CartRed);
+            p.Box(new Vector3(x, 1.23f, 0f), new Vector3(0.16f, 0.06f, 1.88f), TrimGold);
+            // Plank seams standing a little proud, so the sides read as boards rather than one slab.
+            foreach (float y in new[] { 0.52f, 0.82f })
+                p.Box(new Vector3(x * 1.07f, y, 0f), new Vector3(0.02f, 0.035f, 1.8f), CartRedDark);
         }
         foreach (float z in new[] { -0.9f, 0.9f })
         {
-            b.AddMesh(cube, At(new Vector3(0f, 0.75f, z), new Vector3(1.26f, 0.9f, 0.1f)), CartRed);
-            b.AddMesh(cube, At(new Vector3(0f, 1.23f, z), new Vector3(1.32f, 0.06f, 0.16f)), TrimGold);
+            p.Box(new Vector3(0f, 0.75f, z), new Vector3(1.26f, 0.9f, 0.1f), CartRed);
+            p.Box(new Vector3(0f, 1.23f, z), new Vector3(1.32f, 0.06f, 0.16f), TrimGold);
+            foreach (float y in new[] { 0.52f, 0.82f })
+                p.Box(new Vector3(0f, y, z * 1.06f), new Vector3(1.26f, 0.035f, 0.02f), CartRedDark);
+            // Corner posts bound with gold at the top.
+            foreach (float x in new[] { -0.62f, 0.62f })
+            {
+                p.Box(new Vector3(x, 0.74f, z), new Vector3(0.13f, 0.92f, 0.13f), Wood);
+                p.Box(new Vector3(x, 1.16f, z), new Vector3(0.15f, 0.07f, 0.15f), TrimGold);
+            }
             // Axles: the wheels turn on these.
-            b.AddMesh(cylinder, At(new Vector3(0f, WheelAxleHeight, z * (WheelBase / 0.9f)), new Vector3(0.08f, 1.46f, 0.08f), MathUtil.Euler(0f, 0f, 90f)), Iron);
+            p.Add(kit.Cylinder(8), new Vector3(0f, WheelAxleHeight, z * (WheelBase / 0.9f)), new Vector3(0.08f, 1.46f, 0.08f), MathUtil.Euler(0f, 0f, 90f), Iron);
         }
         var across = MathUtil.Euler(0f, 0f, 90f);
-        b.AddMesh(cylinder, At(new Vector3(0f, 0.5f, 1.0f), new Vector3(0.2f, 1.1f, 0.2f), across), TrimGold);
-        b.AddMesh(cylinder, At(new Vector3(0f, 0.5f, -1.0f), new Vector3(0.2f, 1.1f, 0.2f), across), TrimGold);
-        return Faceted(b, "Cart body");
-    }
-
-    // A little flag on the rear right corner: it tells left from right at a glance.
-    private static Mesh PennantMesh(Mesh cylinder)
-    {
-        var b = new MeshBuilder(128, 192);
-        b.AddMesh(cylinder, At(new Vector3(0f, 0.4f, 0f), new Vector3(0.04f, 0.8f, 0.04f)), TrimGold);
-        Vector3 top = new(0f, 0.78f, 0f), low = new(0f, 0.52f, 0f), tip = new(0f, 0.65f, -0.42f);
-        b.AddFlatTriangle(top, tip, low, HelmetBlue);
-        b.AddFlatTriangle(top, low, tip, HelmetBlue);
-        return b.ToMesh("Pennant");
-    }
-
-    private static Mesh WheelMesh(Mesh cylinder, Mesh cube)
-    {
-        var b = new MeshBuilder(256, 384);
-        float d = RiderLeanController.WheelRadius * 2f;
-        b.AddMesh(cylinder, At(Vector3.Zero, new Vector3(d, 0.12f, d)), Tyre);
-        b.AddMesh(cylinder, At(Vector3.Zero, new Vector3(0.2f, 0.16f, 0.2f)), TrimGold);
-        // Spokes standing proud of the tyre, so the spin shows.
-        b.AddMesh(cube, At(Vector3.Zero, new Vector3(d * 0.9f, 0.14f, 0.06f)), TrimGold);
-        b.AddMesh(cube, At(Vector3.Zero, new Vector3(0.06f, 0.14f, d * 0.9f)), TrimGold);
-        return Faceted(b, "Wheel");
-    }
-
-    private static Mesh DuckBodyMesh(Mesh sphere, Mesh cylinder, Mesh cone)
-    {
-        var b = new MeshBuilder(512, 768);
-        b.AddMesh(sphere, At(new Vector3(0f, 0.12f, -0.05f), new Vector3(0.84f, 0.76f, 1f)), DuckYellow);
-        b.AddMesh(cylinder, At(new Vector3(0f, 0.5f, 0.1f), new Vector3(0.3f, 0.45f, 0.3f)), DuckYellow);
-        b.AddMesh(cone, At(new Vector3(0f, 0.32f, -0.55f), new Vector3(0.3f, 0.34f, 0.16f), MathUtil.Euler(-60f, 0f, 0f)), WingYellow);
-        return Faceted(b, "Duck body");
-    }
-
-    private static Mesh WingMesh(Mesh sphere)
-    {
-        var b = new MeshBuilder(128, 192);
-        b.AddMesh(sphere, At(Vector3.Zero, new Vector3(0.14f, 0.42f, 0.7f)), WingYellow);
-        return Faceted(b, "Wing");
-    }
-
-    private static Mesh HeadMesh(Mesh sphere)
-    {
-        var b = new MeshBuilder(512, 768);
-        b.AddMesh(sphere, At(Vector3.Zero, new Vector3(HeadRadius * 2f)), DuckYellow);
-        foreach (float x in new[] { -0.12f, 0.12f })
+        p.Add(kit.Cylinder(10), new Vector3(0f, 0.5f, 1.0f), new Vector3(0.2f, 1.1f, 0.2f), across, TrimGold);
+        p.Add(kit.Cylinder(10), new Vector3(0f, 0.5f, -1.0f), new Vector3(0.2f, 1.1f, 0.2f), across, TrimGold);
+        // The back is what the chase camera sees most: a gold medallion with the rider's own face, and two lamps.
+        var facing = MathUtil.Euler(-90f, 0f, 0f);
+        p.Add(kit.Cylinder(12), new Vector3(0f, 0.7f, -0.96f), new Vector3(0.38f, 0.03f, 0.38f), facing, TrimGold);
+        p.Add(kit.Cylinder(12), new Vector3(0f, 0.7f, -0.975f), new Vector3(0.3f, 0.02f, 0.3f), facing, DuckMeshes.HelmetBlue);
+        p.Add(kit.Cylinder(10), new Vector3(-0.02f, 0.68f, -0.985f), new Vector3(0.17f, 0.02f, 0.17f), facing, DuckMeshes.Yellow);
+        p.Add(kit.Cone(4), new Vector3(0.1f, 0.66f, -0.99f), new Vector3(0.08f, 0.12f, 0.02f), MathUtil.Euler(0f, 0f, -90f), DuckMeshes.BillOrange);
+        foreach (float x in new[] { -0.44f, 0.44f })
         {
-            b.AddMesh(sphere, At(new Vector3(x, 0.05f, 0.22f), new Vector3(0.12f)), EyeWhite);
-            b.AddMesh(sphere, At(new Vector3(x * 1.08f, 0.06f, 0.27f), new Vector3(0.06f)), EyeBlack);
+            p.Add(kit.Cylinder(8), new Vector3(x, 1.02f, -0.96f), new Vector3(0.14f, 0.04f, 0.14f), facing, Iron);
+            p.Sphere(new Vector3(x, 1.02f, -0.98f), new Vector3(0.1f, 0.1f, 0.06f), 6, 3, StoryColors.LampGlow);
         }
-        return Faceted(b, "Duck head");
+        return p.ToMesh("Cart body", isStatic: false);
     }
 
-    private static Mesh BeakMesh(Mesh cone)
+    // A little swallow-tailed flag on the rear right corner: it tells left from right at a glance.
+    private static Mesh PennantMesh(ShapeKit kit)
     {
-        var b = new MeshBuilder(128, 192);
-        // The cone's point turned from +y to +z, flattened top to bottom.
-        b.AddMesh(cone, At(new Vector3(0f, 0f, 0.08f), new Vector3(0.26f, 0.22f, 0.1f), MathUtil.Euler(90f, 0f, 0f)), BeakOrange);
-        return Faceted(b, "Beak");
+        var p = new PropParts(kit);
+        p.Cylinder(new Vector3(0f, 0f, 0f), 0.022f, 0.84f, 6, TrimGold);
+        p.Sphere(new Vector3(0f, 0.86f, 0f), new Vector3(0.07f), 6, 4, TrimGold);
+        var b = new MeshBuilder(48, 48);
+        void Both(Vector3 x, Vector3 y, Vector3 z, Rgba color)
+        {
+            b.AddFlatTriangle(x, y, z, color);
+            b.AddFlatTriangle(x, z, y, color);
+        }
+        // Two panels with a slight fold, so the cloth catches the light as if it flutters.
+        Vector3 top = new(0f, 0.8f, 0f), low = new(0f, 0.5f, 0f), fold = new(0.05f, 0.66f, -0.26f);
+        Vector3 tailHigh = new(0f, 0.78f, -0.54f), notch = new(0.02f, 0.66f, -0.4f), tailLow = new(0f, 0.54f, -0.54f);
+        Both(top, fold, low, FlagRed);
+        Both(top, tailHigh, fold, FlagRed);
+        Both(fold, tailHigh, notch, TrimGold);
+        Both(fold, notch, tailLow, TrimGold);
+        Both(low, fold, tailLow, FlagRed);
+        p.AddMesh(b.ToMesh("Pennant cloth"), Matrix4x4.Identity);
+        return p.ToMesh("Pennant", isStatic: false);
     }
 
-    private static Mesh HelmetMesh(Mesh sphere, Mesh cube)
+    private static Mesh WheelMesh(ShapeKit kit)
     {
-        var b = new MeshBuilder(256, 384);
-        // Set back on the head so the eyes show under the visor.
-        b.AddMesh(sphere, At(new Vector3(0f, 0.08f, -0.06f), new Vector3(0.62f, 0.44f, 0.62f)), HelmetBlue);
-        b.AddMesh(cube, At(new Vector3(0f, 0.27f, -0.06f), new Vector3(0.08f, 0.05f, 0.4f)), EyeWhite);
-        b.AddMesh(cube, At(new Vector3(0f, 0.02f, 0.3f), new Vector3(0.5f, 0.04f, 0.16f)), VisorBlue);
-        return Faceted(b, "Helmet");
+        var p = new PropParts(kit);
+        float d = RiderLeanController.WheelRadius * 2f;
+        p.Add(kit.Cylinder(14), Vector3.Zero, new Vector3(d, 0.12f, d), Quaternion.Identity, Tyre);
+        // An iron tread band round the tyre and a red hub cap on a gold boss.
+        p.Add(kit.Cylinder(14), Vector3.Zero, new Vector3(d * 1.05f, 0.06f, d * 1.05f), Quaternion.Identity, Iron);
+        p.Add(kit.Cylinder(10), Vector3.Zero, new Vector3(0.22f, 0.17f, 0.22f), Quaternion.Identity, TrimGold);
+        p.Add(kit.Cylinder(8), Vector3.Zero, new Vector3(0.12f, 0.2f, 0.12f), Quaternion.Identity, CartRed);
+        // Spokes standing proud of the tyre, so the spin shows.
+        p.Box(Vector3.Zero, new Vector3(d * 0.9f, 0.14f, 0.06f), TrimGold);
+        p.Box(Vector3.Zero, new Vector3(0.06f, 0.14f, d * 0.9f), TrimGold);
+        return p.ToMesh("Wheel", isStatic: false);
     }
 }

@@ -9,10 +9,11 @@ namespace Ruddlewick;
 /// </summary>
 internal static class FrogModel
 {
-    private static readonly Rgba Green = new(0.36f, 0.72f, 0.26f);
-    private static readonly Rgba GreenDark = new(0.24f, 0.52f, 0.2f);
-    private static readonly Rgba Belly = new(0.86f, 0.9f, 0.56f);
-    private static readonly Rgba Spot = new(0.2f, 0.42f, 0.16f);
+    // A cooler, deeper green than the grass it sits on, with dark spots, so it does not melt into the meadow.
+    private static readonly Rgba Green = new(0.2f, 0.62f, 0.34f);
+    private static readonly Rgba GreenDark = new(0.13f, 0.45f, 0.24f);
+    private static readonly Rgba Belly = new(0.96f, 0.92f, 0.56f);
+    private static readonly Rgba Spot = new(0.08f, 0.3f, 0.14f);
     private static readonly Rgba Mouth = new(0.5f, 0.16f, 0.14f);
 
     public static TrailCritter Build(World world, Node? parent, Material material, ShapeKit kit)

@@ -13,6 +13,9 @@ internal static class GrasshopperModel
     private static readonly Rgba Leafy = new(0.34f, 0.6f, 0.16f);
     private static readonly Rgba Yellowish = new(0.86f, 0.9f, 0.36f);
     private static readonly Rgba Brown = new(0.44f, 0.32f, 0.16f);
+    // The wings and the back stripe are olive and brown, darker than any grass, so the insect stands out on it.
+    private static readonly Rgba WingOlive = new(0.5f, 0.42f, 0.16f);
+    private static readonly Rgba Stripe = new(0.22f, 0.38f, 0.1f);
 
     public static TrailCritter Build(World world, Node? parent, Material material, ShapeKit kit)
     {
@@ -39,12 +42,13 @@ internal static class GrasshopperModel
         p.Sphere(new Vector3(0f, 0.36f, -0.14f), new Vector3(0.24f, 0.2f, 0.85f), 8, 5, Yellowish);
         p.Sphere(new Vector3(0f, 0.46f, 0.36f), new Vector3(0.3f, 0.3f, 0.28f), 8, 6, Lime);
         p.Sphere(new Vector3(0f, 0.52f, 0.56f), new Vector3(0.3f, 0.34f, 0.3f), 8, 6, Lime);
+        p.Sphere(new Vector3(0f, 0.6f, 0.38f), new Vector3(0.12f, 0.08f, 0.3f), 6, 3, Stripe);
         foreach (float x in new[] { -1f, 1f })
         {
-            TrailParts.Eye(p, new Vector3(0.12f * x, 0.58f, 0.64f), 0.12f);
+            TrailParts.Eye(p, new Vector3(0.12f * x, 0.58f, 0.64f), 0.14f);
             // Folded wings along the back.
             var fold = MathUtil.Euler(-4f, 6f * x, 14f * x);
-            p.Sphere(new Vector3(0.07f * x, 0.55f, -0.2f), new Vector3(0.16f, 0.06f, 0.9f), fold, 6, 4, Leafy);
+            p.Sphere(new Vector3(0.07f * x, 0.55f, -0.2f), new Vector3(0.16f, 0.06f, 0.9f), fold, 6, 4, WingOlive);
         }
         return p;
     }
@@ -63,6 +67,7 @@ internal static class GrasshopperModel
         var knee = new Vector3(0.06f * x, 0.32f, -0.34f);
         var foot = new Vector3(0.1f * x, -0.42f, -0.42f);
         CreatureParts.Limb(p, Vector3.Zero, knee, 0.07f, Leafy, 6);
+        p.Sphere(knee, new Vector3(0.1f), 6, 4, Brown);
         CreatureParts.Limb(p, knee, foot, 0.035f, Lime, 5);
         p.Sphere(foot + new Vector3(0f, 0f, 0.05f), new Vector3(0.07f, 0.04f, 0.14f), 5, 3, Leafy);
         return p;
