@@ -9,7 +9,7 @@ namespace Ruddlewick;
 /// </summary>
 public sealed class GroundShape
 {
-    private const float Ballast = 0.32f;
+    public const float Ballast = 0.32f;
     private const float Shoulder = 4f;
     private const float Blend = 36f;
     private const float CellSize = 40f;

@@ -52,7 +52,9 @@ public static class SceneryBuilder
     {
         var spots = new List<ScatterSpot>();
         ScatterLayout.Place(s, placer.OnRail,
-            p => ScatterLayout.InsideStation(p) || ground.DistanceToRail(p.X, p.Z) < ScatterLayout.TrackClearance, spots);
+            (p, reach) => ScatterLayout.InsideStation(p) || ground.DistanceToRail(p.X, p.Z) < ScatterLayout.TrackClearance + reach
+                || ScatterLayout.Uneven(s.Model, ground.Height, p, reach),
+            seed => ScatterLayout.Reach(catalog.Look(s.Model, seed)), spots);
         foreach (var spot in spots)
             Place(world, parent, placer, catalog, s.Model, spot.At, spot.Yaw, spot.Scale, spot.Seed);
     }

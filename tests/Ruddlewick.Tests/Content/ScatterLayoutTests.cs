@@ -16,7 +16,7 @@ public class ScatterLayoutTests
     private static List<ScatterSpot> LaySpots(ScatterData table, Func<Vector3, bool>? blocked = null)
     {
         var spots = new List<ScatterSpot>();
-        ScatterLayout.Place(table, Straight, blocked ?? (_ => false), spots);
+        ScatterLayout.Place(table, Straight, (p, _) => blocked?.Invoke(p) ?? false, _ => 0f, spots);
         return spots;
     }
 

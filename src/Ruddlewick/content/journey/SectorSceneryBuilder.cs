@@ -93,12 +93,17 @@ public sealed class SectorSceneryBuilder
     private void Scatter(PreparedSector sector, Dictionary<(Material, int), List<MeshPart>> batches, int group, ScatterData s)
     {
         var spots = new List<ScatterSpot>();
-        ScatterLayout.Place(s, trace.OnRail, p => ScatterLayout.InsideStation(p) || Clashes(p), spots);
+        ScatterLayout.Place(s, trace.OnRail,
+            (p, reach) => ScatterLayout.InsideStation(p) || Clashes(p, reach) || ScatterLayout.Uneven(s.Model, ground.Floor, p, reach),
+            seed => ScatterLayout.Reach(catalog.Look(s.Model, seed)), spots);
         foreach (var spot in spots)
             Add(sector, batches, group, s.Model, spot.At, spot.Yaw, spot.Scale, spot.Seed);
     }
 
-    /// <summary>A scattered prop on the worn path of any stretch of the track (where the rail curves back too).</summary>
-    private bool Clashes(Vector3 p) =>
-        trace.Nearest(p.X, p.Z, out float d2, out _, out _) && d2 < ScatterLayout.TrackClearance * ScatterLayout.TrackClearance;
+    /// <summary>A scattered prop reaching onto the worn path of any stretch of the track (where the rail curves back too).</summary>
+    private bool Clashes(Vector3 p, float reach)
+    {
+        float clear = ScatterLayout.TrackClearance + reach;
+        return trace.Nearest(p.X, p.Z, out float d2, out _, out _) && d2 < clear * clear;
+    }
 }
