@@ -27,7 +27,7 @@ public static class CastleRideBuilder
 
             var rail = RideParts.Rail(world, root, content.Knots);
 
-            var ground = new GroundShape(rail);
+            var ground = new GroundShape(rail, content.Scene.Environment.Ground);
             var placer = new RailPlacer(rail, ground.Height);
             EnvironmentSetup.Apply(world.Render.Settings, content.Scene.Environment);
 
@@ -39,9 +39,9 @@ public static class CastleRideBuilder
             var track = RideParts.Track(world, root, rail, content.Scene.Track);
 
             var finish = RideParts.Finish(world, root, placer, content.Scene.Finish);
-            SceneryBuilder.Build(world, root, rail, placer, catalog, content.Scene);
+            SceneryBuilder.Build(world, root, rail, placer, ground, catalog, content.Scene);
             new TerrainBuilder(catalog.Palette) { GrassColor = content.Scene.Environment.Ground }
-                .Build(world, root, TerrainBounds(content.Knots), ground.Height, ground.PathColor);
+                .Build(world, root, TerrainBounds(content.Knots), ground.Height, ground.Paint);
 
             wiring.Lens.SetClipPlanes(0.1f, content.Scene.Environment.FogEnd + 40f);
             run.finish = finish;

@@ -4,20 +4,25 @@ namespace Ruddlewick;
 
 /// <summary>
 /// The ground's height: just under the rail's ballast near the rail, easing out into low rolling hills
-/// further away, so climbs read as hills and the rail never floats or digs in.
+/// further away, so climbs read as hills and the rail never floats or digs in. Past the scenery beside
+/// the track the land swells in long, gentle rolls. Also paints the castle ride's ground.
 /// </summary>
 public sealed class GroundShape
 {
-    private const float Ballast = 0.32f;
+    public const float Ballast = 0.32f;
     private const float Shoulder = 4f;
     private const float Blend = 36f;
     private const float CellSize = 40f;
 
     private readonly Vector3[] samples;
     private readonly Dictionary<(int, int), List<int>> cells = new();
+    private readonly Platform.Rgba grass;
 
-    public GroundShape(RailSplineFollower rail, float spacing = 2f)
+    public GroundShape(RailSplineFollower rail, float spacing = 2f) : this(rail, StoryColors.Grass, spacing) { }
+
+    public GroundShape(RailSplineFollower rail, Platform.Rgba grass, float spacing = 2f)
     {
+        this.grass = grass;
         int n = Math.Max(2, (int)MathF.Ceiling(rail.Length / spacing) + 1);
         samples = new Vector3[n];
         for (int i = 0; i < n; i++)
@@ -37,24 +42,40 @@ public sealed class GroundShape
     public static float Hills(float x, float z) =>
         1.6f * MathF.Sin(x * 0.021f + 1.3f) * MathF.Cos(z * 0.017f) + 0.9f * MathF.Sin((x + z) * 0.043f) - 0.4f;
 
-    /// <summary>The trodden ballast strip under and beside the track.</summary>
-    public Platform.Rgba? PathColor(float x, float z)
+    /// <summary>
+    /// Long, low swells of the open land in metres, about zero on average; <see cref="RollWeight"/> keeps
+    /// them away from the track and what stands beside it.
+    /// </summary>
+    public static float Roll(float x, float z) =>
+        7f * (ValueNoise.Sample(x / 170f, z / 170f, 501) - 0.5f) + 3f * (ValueNoise.Sample(x / 70f, z / 70f, 502) - 0.5f);
+
+    /// <summary>How much of the roll shows at a distance from the rail: none within 20 m, all from 80 m.</summary>
+    public static float RollWeight(float fromRail) => Platform.MathUtil.Smooth((fromRail - 20f) / 60f);
+
+    /// <summary>Horizontal metres to the nearest rail sample, or infinity beyond the search's reach.</summary>
+    public float DistanceToRail(float x, float z)
     {
         float d2 = NearestSquared(x, z, out _);
-        return d2 < 2.6f * 2.6f ? BallastColor : null;
+        return d2 == float.MaxValue ? float.PositiveInfinity : MathF.Sqrt(d2);
     }
-
-    private static readonly Platform.Rgba BallastColor = new(0.55f, 0.47f, 0.38f);
 
     public float Height(float x, float z)
     {
         float best = NearestSquared(x, z, out float railY);
         float natural = Hills(x, z);
         if (best == float.MaxValue)
-            return natural;
+            return natural + Roll(x, z);
         float d = MathF.Sqrt(best);
         float w = Platform.MathUtil.Smooth((d - Shoulder) / Blend);
-        return (railY - Ballast) * (1f - w) + natural * w;
+        return (railY - Ballast) * (1f - w) + natural * w + Roll(x, z) * RollWeight(d);
+    }
+
+    /// <summary>The ground's colour at a surface point: the grass's patches, sunny rises, rock on steep faces and the worn path.</summary>
+    public Platform.Rgba Paint(float x, float y, float z, float upness)
+    {
+        float d = DistanceToRail(x, z);
+        float rise = Hills(x, z) + Roll(x, z) * RollWeight(d);
+        return TerrainShading.Paint(grass, x, z, rise, upness, d);
     }
 
     private float NearestSquared(float x, float z, out float railY)
@@ -62,8 +83,9 @@ public sealed class GroundShape
         var (cx, cz) = Cell(x, z);
         float best = float.MaxValue;
         railY = 0f;
-        for (int dx = -1; dx <= 1; dx++)
-            for (int dz = -1; dz <= 1; dz++)
+        // Two cells either way find every sample within 80 m, as far as the roll's weight needs.
+        for (int dx = -2; dx <= 2; dx++)
+            for (int dz = -2; dz <= 2; dz++)
             {
                 if (!cells.TryGetValue((cx + dx, cz + dz), out var list))
                     continue;

@@ -3,16 +3,16 @@ using Ruddlewick.Platform;
 namespace Ruddlewick;
 
 /// <summary>
-/// Places a scene's scenery groups along the rail (single props and seeded scatters), each group shown
+/// Places a scene's scenery groups along the rail (single props and scatters in clusters), each group shown
 /// only inside its distance window, and the spinning set pieces.
 /// </summary>
 public static class SceneryBuilder
 {
-    public static void Build(World world, Node root, RailSplineFollower rail, RailPlacer placer, ModelCatalog catalog, SceneData scene)
+    public static void Build(World world, Node root, RailSplineFollower rail, RailPlacer placer, GroundShape ground, ModelCatalog catalog, SceneData scene)
     {
         var scenery = world.CreateNode("Scenery", root);
         foreach (var group in scene.Groups)
-            BuildGroup(world, scenery, rail, placer, catalog, group);
+            BuildGroup(world, scenery, rail, placer, ground, catalog, group);
         foreach (var spinner in scene.Spinners)
         {
             var node = catalog.Build(spinner.Model, world, scenery, 0);
@@ -24,13 +24,13 @@ public static class SceneryBuilder
         }
     }
 
-    private static void BuildGroup(World world, Node parent, RailSplineFollower rail, RailPlacer placer, ModelCatalog catalog, SceneryGroupData group)
+    private static void BuildGroup(World world, Node parent, RailSplineFollower rail, RailPlacer placer, GroundShape ground, ModelCatalog catalog, SceneryGroupData group)
     {
         var node = world.CreateNode(group.Name, parent);
         foreach (var p in group.Props)
             Place(world, node, placer, catalog, p.Model, p.At, p.Yaw, p.Scale, (int)(p.At.Distance * 100f));
         foreach (var s in group.Scatters)
-            Scatter(world, node, placer, catalog, s);
+            Scatter(world, node, placer, catalog, ground, s);
         var window = node.AddComponent<RouteSceneryVisibility>();
         window.rail = rail;
         window.visibleFrom = group.VisibleFrom;
@@ -48,24 +48,14 @@ public static class SceneryBuilder
         prop.LocalScale = new System.Numerics.Vector3(scale);
     }
 
-    private static void Scatter(World world, Node parent, RailPlacer placer, ModelCatalog catalog, ScatterData s)
+    private static void Scatter(World world, Node parent, RailPlacer placer, ModelCatalog catalog, GroundShape ground, ScatterData s)
     {
-        var random = new Random(s.Seed);
-        for (float d = s.From; d <= s.Until; d += s.Every)
-        {
-            float jitter = (float)(random.NextDouble() - 0.5) * s.Every * 0.8f;
-            float offset = s.MinOffset + (float)random.NextDouble() * (s.MaxOffset - s.MinOffset);
-            int side = s.Sides != 0 ? s.Sides : (random.Next(2) == 0 ? -1 : 1);
-            float scale = s.MinScale + (float)random.NextDouble() * (s.MaxScale - s.MinScale);
-            float yaw = (float)random.NextDouble() * 360f;
-            var at = new RailPlacement(Math.Clamp(d + jitter, s.From, s.Until), side * offset, 0f);
-            if (InsideStation(placer.OnGround(at)))
-                continue;
-            Place(world, parent, placer, catalog, s.Model, at, yaw, scale, random.Next());
-        }
+        var spots = new List<ScatterSpot>();
+        ScatterLayout.Place(s, placer.OnRail,
+            (p, reach) => ScatterLayout.InsideStation(p) || ground.DistanceToRail(p.X, p.Z) < ScatterLayout.TrackClearance + reach
+                || ScatterLayout.Uneven(s.Model, ground.Height, p, reach),
+            seed => ScatterLayout.Reach(catalog.Look(s.Model, seed)), spots);
+        foreach (var spot in spots)
+            Place(world, parent, placer, catalog, s.Model, spot.At, spot.Yaw, spot.Scale, spot.Seed);
     }
-
-    // The departure hall stands where the rail begins; nothing grows inside it.
-    private static bool InsideStation(System.Numerics.Vector3 p) =>
-        MathF.Abs(p.X) <= 22f && p.Z >= 33f && p.Z <= 119f;
 }

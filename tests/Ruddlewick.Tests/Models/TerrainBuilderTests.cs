@@ -107,12 +107,11 @@ public class TerrainBuilderTests
     }
 
     [Fact]
-    public void TheOverridePaintsItsStripAndGrassVariesElsewhere()
+    public void ThePainterColoursEachVertexFromItsPlaceHeightAndSlope()
     {
         var path = new Rgba(0.8f, 0.7f, 0.5f);
         var meshes = new TerrainBuilder(new Palette()).BuildMeshes(new TerrainArea(-60f, 0f, 60f, 200f), Hills,
-            (x, z) => MathF.Abs(x) < 3f ? path : null);
-        var grass = new HashSet<Rgba>();
+            (x, y, z, upness) => MathF.Abs(x) < 3f ? path : new Rgba(0f, MathUtil.Clamp01(upness), MathUtil.Clamp01(y / 20f + 0.5f)));
         int onPath = 0;
         foreach (var mesh in meshes)
             for (int i = 0; i < mesh.VertexCount; i++)
@@ -123,16 +122,25 @@ public class TerrainBuilderTests
                 {
                     Assert.Equal(path, c);
                     onPath++;
+                    continue;
                 }
-                else
-                {
-                    Assert.NotEqual(path, c);
-                    Assert.Equal(1f, c.A);
-                    Assert.True(c.G > c.R && c.G > c.B, $"grass at {v} is {c}");
-                    grass.Add(c);
-                }
+                Assert.Equal(MathUtil.Clamp01(mesh.Normals[i].Y), c.G, 1e-6f);
+                Assert.Equal(MathUtil.Clamp01(v.Y / 20f + 0.5f), c.B, 1e-6f);
             }
         Assert.True(onPath > 0);
+    }
+
+    [Fact]
+    public void WithoutAPainterTheGrassVariesInOpaqueGreens()
+    {
+        var grass = new HashSet<Rgba>();
+        foreach (var mesh in new TerrainBuilder(new Palette()).BuildMeshes(new TerrainArea(-60f, 0f, 60f, 200f), Hills))
+            foreach (var c in mesh.Colors!)
+            {
+                Assert.Equal(1f, c.A);
+                Assert.True(c.G > c.R && c.G > c.B, $"grass is {c}");
+                grass.Add(c);
+            }
         Assert.True(grass.Count > 50, $"only {grass.Count} shades of grass");
     }
 

@@ -7,7 +7,7 @@ namespace Ruddlewick;
 /// The whole journey's ground as one pure function of world (x, z), shared by every sector so that
 /// neighbouring sectors' terrain meets exactly. Near the rail the ground lies just under the ballast;
 /// further out it keeps the rail's elevation (so a mountain pass sits on high ground, not an
-/// embankment), rolls in low hills and rises into crags where a sector asks for relief. Tunnels pass
+/// embankment), rolls in low hills and long swells and rises into crags where a sector asks for relief. Tunnels pass
 /// under a cover of ground, rivers are carved across the rail. Read-only, safe on loading threads.
 /// </summary>
 public sealed class JourneyGround
@@ -114,9 +114,6 @@ public sealed class JourneyGround
         return false;
     }
 
-    /// <summary>The trodden ballast strip under and beside the track.</summary>
-    public bool OnPath(float x, float z) => trace.Nearest(x, z, out float d2, out _, out _) && d2 < 2.6f * 2.6f;
-
     /// <summary>The grass colour of the stretch nearest a point, eased between stretches.</summary>
     public Rgba Tint(float x, float z)
     {
@@ -124,14 +121,29 @@ public sealed class JourneyGround
         return tint;
     }
 
+    /// <summary>The ground's colour at a surface point: its stretch's grass in patches, rock on steep faces, the worn path.</summary>
+    public Rgba Paint(float x, float y, float z, float upness)
+    {
+        Region(x, z, out float baseY, out _, out var tint, out _);
+        return TerrainShading.Paint(tint, x, z, y - baseY, upness, PathDistance(x, y, z));
+    }
+
+    /// <summary>Metres to the track where the ground at height y is its bed; infinity on a river's bank or a tunnel's hill.</summary>
+    private float PathDistance(float x, float y, float z)
+    {
+        if (!trace.Nearest(x, z, out float d2, out _, out float railY) || MathF.Abs(y - (railY - Ballast)) > 0.6f)
+            return float.PositiveInfinity;
+        return MathF.Sqrt(d2);
+    }
+
     private float Evaluate(float x, float z)
     {
         Region(x, z, out float baseY, out float relief, out _, out float away);
-        float natural = baseY + GroundShape.Hills(x, z);
+        bool near = trace.Nearest(x, z, out float d2, out float s, out float railY);
+        float d = near ? MathF.Sqrt(d2) : float.PositiveInfinity;
+        float natural = baseY + GroundShape.Hills(x, z) + GroundShape.Roll(x, z) * GroundShape.RollWeight(d);
         if (relief > 0f)
             natural += relief * Crags(x, z) * MathUtil.Smooth((away - 30f) / 150f);
-        bool near = trace.Nearest(x, z, out float d2, out float s, out float railY);
-        float d = MathF.Sqrt(d2);
         float h = natural;
         if (near)
         {

@@ -90,28 +90,20 @@ public sealed class SectorSceneryBuilder
         }
     }
 
-    // The same draws, in the same order, as the castle ride's scatters, so a table means the same on both.
     private void Scatter(PreparedSector sector, Dictionary<(Material, int), List<MeshPart>> batches, int group, ScatterData s)
     {
-        var random = new Random(s.Seed);
-        for (float d = s.From; d <= s.Until; d += s.Every)
-        {
-            float jitter = (float)(random.NextDouble() - 0.5) * s.Every * 0.8f;
-            float offset = s.MinOffset + (float)random.NextDouble() * (s.MaxOffset - s.MinOffset);
-            int side = s.Sides != 0 ? s.Sides : (random.Next(2) == 0 ? -1 : 1);
-            float scale = s.MinScale + (float)random.NextDouble() * (s.MaxScale - s.MinScale);
-            float yaw = (float)random.NextDouble() * 360f;
-            var at = new RailPlacement(Math.Clamp(d + jitter, s.From, s.Until), side * offset, 0f);
-            var p = trace.OnRail(at);
-            if (InsideStation(p) || Clashes(p))
-                continue;
-            Add(sector, batches, group, s.Model, at, yaw, scale, random.Next());
-        }
+        var spots = new List<ScatterSpot>();
+        ScatterLayout.Place(s, trace.OnRail,
+            (p, reach) => ScatterLayout.InsideStation(p) || Clashes(p, reach) || ScatterLayout.Uneven(s.Model, ground.Floor, p, reach),
+            seed => ScatterLayout.Reach(catalog.Look(s.Model, seed)), spots);
+        foreach (var spot in spots)
+            Add(sector, batches, group, s.Model, spot.At, spot.Yaw, spot.Scale, spot.Seed);
     }
 
-    // The departure hall stands where the rail begins; nothing grows inside it.
-    private static bool InsideStation(Vector3 p) => MathF.Abs(p.X) <= 22f && p.Z >= 33f && p.Z <= 119f;
-
-    /// <summary>A scattered prop that would land on another stretch of the track (where the rail curves back).</summary>
-    private bool Clashes(Vector3 p) => trace.Nearest(p.X, p.Z, out float d2, out _, out _) && d2 < 3.2f * 3.2f;
+    /// <summary>A scattered prop reaching onto the worn path of any stretch of the track (where the rail curves back too).</summary>
+    private bool Clashes(Vector3 p, float reach)
+    {
+        float clear = ScatterLayout.TrackClearance + reach;
+        return trace.Nearest(p.X, p.Z, out float d2, out _, out _) && d2 < clear * clear;
+    }
 }

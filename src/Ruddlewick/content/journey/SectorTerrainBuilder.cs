@@ -80,7 +80,7 @@ public sealed class SectorTerrainBuilder
         foreach (var (i, j) in TilesOf(index))
         {
             var area = new TerrainArea(i * TileSize, j * TileSize, (i + 1) * TileSize, (j + 1) * TileSize);
-            var mesh = builder.BuildMeshes(area, ground.Height)[0];
+            var mesh = builder.BuildMeshes(area, ground.Height, ground.Paint)[0];
             mesh.Name = $"Ground {i},{j}";
             Finish(mesh);
             meshes.Add(mesh);
@@ -88,14 +88,10 @@ public sealed class SectorTerrainBuilder
         return meshes;
     }
 
-    /// <summary>Paints the tile with its stretch's grass and cuts the tunnel slots out.</summary>
+    /// <summary>Cuts the tunnel slots out of the tile.</summary>
     private void Finish(Mesh mesh)
     {
         var v = mesh.Vertices;
-        var n = mesh.Normals;
-        var colors = new Rgba[v.Length];
-        for (int k = 0; k < v.Length; k++)
-            colors[k] = Paint(v[k], n[k].Y);
         var kept = new List<int>(mesh.Indices.Length);
         var idx = mesh.Indices;
         for (int t = 0; t < idx.Length; t += 3)
@@ -107,22 +103,7 @@ public sealed class SectorTerrainBuilder
             kept.Add(idx[t + 1]);
             kept.Add(idx[t + 2]);
         }
-        mesh.SetGeometry(v, kept.ToArray(), n, mesh.Uvs, colors);
+        mesh.SetGeometry(v, kept.ToArray(), mesh.Normals, mesh.Uvs, mesh.Colors);
         mesh.IsStatic = true;
-    }
-
-    private static readonly Rgba Ballast = new(0.55f, 0.47f, 0.38f);
-
-    private Rgba Paint(Vector3 p, float upness)
-    {
-        if (ground.OnPath(p.X, p.Z))
-            return Ballast;
-        var tint = ground.Tint(p.X, p.Z);
-        float broad = ValueNoise.Sample(p.X / 27f, p.Z / 27f, 7);
-        float fine = ValueNoise.Sample(p.X / 6.5f, p.Z / 6.5f, 8);
-        var c = StoryColors.Mix(StoryColors.Shade(tint, 0.84f), StoryColors.Mix(tint, StoryColors.GrassLight, 0.22f), 0.7f * broad + 0.3f * fine);
-        // Steep faces show bare rock.
-        float steep = MathUtil.Clamp01((0.85f - upness) * 3f);
-        return StoryColors.Mix(c, StoryColors.Stone, steep * 0.75f);
     }
 }

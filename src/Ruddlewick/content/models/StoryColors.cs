@@ -8,10 +8,14 @@ namespace Ruddlewick;
 /// </summary>
 public static class StoryColors
 {
-    public static readonly Rgba Grass = Rgba.FromBytes(122, 178, 74);
-    public static readonly Rgba GrassLight = Rgba.FromBytes(164, 198, 88);
+    public static readonly Rgba Grass = Rgba.FromBytes(118, 162, 80);
+    public static readonly Rgba GrassLight = Rgba.FromBytes(178, 190, 104);
     public static readonly Rgba GrassDeep = Rgba.FromBytes(84, 146, 62);
+    public static readonly Rgba GrassWoods = Rgba.FromBytes(60, 98, 64);
+    public static readonly Rgba GrassDry = Rgba.FromBytes(204, 186, 112);
     public static readonly Rgba Path = Rgba.FromBytes(196, 170, 120);
+    public static readonly Rgba PathWorn = Rgba.FromBytes(168, 136, 96);
+    public static readonly Rgba Ballast = Rgba.FromBytes(138, 122, 104);
 
     public static readonly Rgba Bark = Rgba.FromBytes(118, 80, 50);
     public static readonly Rgba BarkDark = Rgba.FromBytes(88, 60, 40);
@@ -54,6 +58,19 @@ public static class StoryColors
     /// <summary>Brighter (k &gt; 1) or darker (k &lt; 1), clamped to 0..1, alpha kept opaque.</summary>
     public static Rgba Shade(Rgba c, float k) =>
         new(MathUtil.Clamp01(c.R * k), MathUtil.Clamp01(c.G * k), MathUtil.Clamp01(c.B * k), 1f);
+
+    /// <summary>
+    /// A colour brought into the storybook's range: a little of its saturation taken out and a touch of
+    /// warm ochre mixed in, so a lime green reads as painted meadow.
+    /// </summary>
+    public static Rgba Tone(Rgba c)
+    {
+        float grey = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+        var muted = Mix(c, new Rgba(grey, grey, grey), 0.24f);
+        return Mix(muted, Ochre, 0.08f);
+    }
+
+    private static readonly Rgba Ochre = Rgba.FromBytes(200, 170, 104);
 
     /// <summary>Between two colours, opaque.</summary>
     public static Rgba Mix(Rgba a, Rgba b, float t) => Rgba.Lerp(a, b, t).WithAlpha(1f);

@@ -7,8 +7,8 @@ namespace Ruddlewick;
 /// Builds the ground over a rectangle as square-ish heightfield chunks (one renderer each, so the renderer
 /// can skip those out of view). Heights come from the scene's function of world (x, z). All chunks sample
 /// one global grid, so neighbours share their edge vertices exactly, normals included, and no seam shows.
-/// Grass is shaded by broad and fine noise, lighter up the hills, earthy on steep slopes; an optional
-/// override paints strips such as the path under the rail.
+/// The scene paints each vertex from its place, height and slope; without a painter the grass is shaded
+/// by patches, height and slope alone.
 /// </summary>
 public sealed class TerrainBuilder
 {
@@ -27,16 +27,15 @@ public sealed class TerrainBuilder
 
     public Rgba GrassColor { get; init; } = StoryColors.Grass;
 
-    public int NoiseSeed { get; init; } = 7;
-
     /// <summary>
     /// A "Terrain" node under <paramref name="parent"/> with one child per chunk, each a static mesh in
     /// world coordinates drawn with the palette's ground material. The caller owns the chunk meshes.
+    /// <paramref name="paint"/> colours a vertex from (x, y, z, normal's y).
     /// </summary>
-    public Node Build(World world, Node? parent, TerrainArea area, Func<float, float, float> height, Func<float, float, Rgba?>? colorOverride = null)
+    public Node Build(World world, Node? parent, TerrainArea area, Func<float, float, float> height, Func<float, float, float, float, Rgba>? paint = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var meshes = BuildMeshes(area, height, colorOverride);
+        var meshes = BuildMeshes(area, height, paint);
         var root = world.CreateNode("Terrain", parent);
         foreach (var mesh in meshes)
         {
@@ -50,7 +49,7 @@ public sealed class TerrainBuilder
     }
 
     /// <summary>The chunk meshes alone, row by row along z then x; safe on a loading thread.</summary>
-    public List<Mesh> BuildMeshes(TerrainArea area, Func<float, float, float> height, Func<float, float, Rgba?>? colorOverride = null)
+    public List<Mesh> BuildMeshes(TerrainArea area, Func<float, float, float> height, Func<float, float, float, float, Rgba>? paint = null)
     {
         ArgumentNullException.ThrowIfNull(height);
         area.Validate();
@@ -60,15 +59,16 @@ public sealed class TerrainBuilder
             throw new ArgumentOutOfRangeException(nameof(ChunkSize), ChunkSize, $"The terrain's chunk size must be a finite number of metres no smaller than its cell size {CellSize}.");
 
         var grid = new TerrainGrid(area, CellSize, ChunkSize, MaxCellsPerSide);
-        var shader = new TerrainShading(GrassColor, NoiseSeed);
+        var grass = GrassColor;
+        paint ??= (x, y, z, upness) => TerrainShading.Paint(grass, x, z, y, upness, float.PositiveInfinity);
         var meshes = new List<Mesh>(grid.ChunksX * grid.ChunksZ);
         for (int cz = 0; cz < grid.ChunksZ; cz++)
             for (int cx = 0; cx < grid.ChunksX; cx++)
-                meshes.Add(Chunk(grid, shader, cx, cz, height, colorOverride));
+                meshes.Add(Chunk(grid, cx, cz, height, paint));
         return meshes;
     }
 
-    private static Mesh Chunk(TerrainGrid grid, TerrainShading shader, int cx, int cz, Func<float, float, float> height, Func<float, float, Rgba?>? colorOverride)
+    private static Mesh Chunk(TerrainGrid grid, int cx, int cz, Func<float, float, float> height, Func<float, float, float, float, Rgba> paint)
     {
         int nx = grid.CellsPerChunkX, nz = grid.CellsPerChunkZ;
         int i0 = cx * nx, j0 = cz * nz;
@@ -101,7 +101,7 @@ public sealed class TerrainBuilder
                 vertices[v] = new Vector3(x, y, z);
                 normals[v] = n;
                 uvs[v] = new Vector2(x / 8f, z / 8f);
-                colors[v] = colorOverride?.Invoke(x, z) ?? shader.Grass(x, y, z, n.Y);
+                colors[v] = paint(x, y, z, n.Y);
             }
 
         var indices = GridIndices.Build(nx, nz);

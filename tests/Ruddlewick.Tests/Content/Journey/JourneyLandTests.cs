@@ -1,0 +1,158 @@
+using System.Numerics;
+using Ruddlewick.Platform;
+using Ruddlewick.Tests.Platform;
+
+namespace Ruddlewick.Tests.Content.Journey;
+
+/// <summary>
+/// The grand journey's land over every sector: tiles meet without cracks, the track bed lies on the
+/// ground, nothing scattered stands on the track, cottages stand on their footings, each land its own colour.
+/// </summary>
+public class JourneyLandTests
+{
+    private static readonly Lazy<(JourneyScene Scene, List<PreparedSector> Sectors)> Built = new(() =>
+    {
+        var scene = GrandJourneyBuilder.Build(Engine.Headless(), ContentPaths.Root, music: false, new HeldRunner());
+        var sectors = scene.Content.Journey.Sectors.Select(s => (PreparedSector)scene.Provider.Load(s.ScenePath)).ToList();
+        return (scene, sectors);
+    });
+
+    private static JourneyContent Content => Built.Value.Scene.Content;
+
+    private static readonly ModelCatalog Catalog = new();
+
+    [Fact]
+    public void EveryTileMeetsItsNeighboursVertexForVertexAndColourForColour()
+    {
+        var tiles = new Dictionary<(int, int), Mesh>();
+        foreach (var mesh in Built.Value.Sectors.SelectMany(s => s.Ground))
+        {
+            var parts = mesh.Name["Ground ".Length..].Split(',');
+            Assert.True(tiles.TryAdd((int.Parse(parts[0]), int.Parse(parts[1])), mesh), $"{mesh.Name} is built by two sectors");
+        }
+        int seams = 0;
+        foreach (var ((i, j), mesh) in tiles)
+        {
+            if (tiles.TryGetValue((i + 1, j), out var east))
+            {
+                AssertSameEdge(mesh, east, v => v.X == (i + 1) * SectorTerrainBuilder.TileSize, v => v.Z);
+                seams++;
+            }
+            if (tiles.TryGetValue((i, j + 1), out var north))
+            {
+                AssertSameEdge(mesh, north, v => v.Z == (j + 1) * SectorTerrainBuilder.TileSize, v => v.X);
+                seams++;
+            }
+        }
+        Assert.True(seams > 40, $"only {seams} seams between tiles");
+    }
+
+    private static void AssertSameEdge(Mesh a, Mesh b, Func<Vector3, bool> onEdge, Func<Vector3, float> along)
+    {
+        List<(Vector3, Rgba)> Edge(Mesh m) => Enumerable.Range(0, m.VertexCount).Where(k => onEdge(m.Vertices[k]))
+            .Select(k => (m.Vertices[k], m.Colors![k])).OrderBy(e => along(e.Item1)).ToList();
+        var mine = Edge(a);
+        Assert.NotEmpty(mine);
+        Assert.Equal(mine, Edge(b));
+    }
+
+    [Fact]
+    public void TheTrackBedLiesOnTheGroundAllAlongTheRailOutsideTheRiverCuts()
+    {
+        var trace = Content.Trace;
+        var rivers = Content.Sectors.SelectMany(s => s.Rivers).Select(r => JourneyContent.RiverCutOf(trace, r)).ToList();
+        int checkedPoints = 0;
+        for (float d = 0f; d <= trace.Length; d += 2f)
+        {
+            var centre = trace.Position(d);
+            if (rivers.Any(r => Vector2.Distance(new Vector2(centre.X, centre.Z), r.Point) < r.Width * 0.5f + 12f))
+                continue;
+            foreach (float across in new[] { -1.2f, 0f, 1.2f })
+            {
+                var onRail = trace.OnRail(new RailPlacement(d, across, 0f));
+                float bed = Content.Ground.Floor(onRail.X, onRail.Z);
+                Assert.True(MathF.Abs(bed - (onRail.Y - JourneyGround.Ballast)) < 0.08f,
+                    $"at {d} m, {across} m across, the ground is at {bed:0.00} under a rail at {onRail.Y:0.00}");
+                checkedPoints++;
+            }
+        }
+        Assert.True(checkedPoints > 9000);
+    }
+
+    [Fact]
+    public void NothingScatteredStandsOnTheTrack()
+    {
+        var trace = Content.Trace;
+        float reach = ScatterLayout.TrackClearance - 0.05f;
+        int vertices = 0;
+        foreach (var sector in Built.Value.Sectors)
+            foreach (var group in sector.Groups.Where(g => g.Name != "Landmarks"))
+                foreach (var (mesh, _) in group.Batches)
+                    foreach (var v in mesh.Vertices)
+                    {
+                        vertices++;
+                        if (trace.Nearest(v.X, v.Z, out float d2, out float s, out float railY) && d2 < reach * reach)
+                            Assert.True(v.Y > railY + 2.5f, $"{group.Name} in {sector.Path} puts a vertex at {v} on the track at {s:0} m");
+                    }
+        Assert.True(vertices > 100_000, $"only {vertices} scattered vertices");
+    }
+
+    [Fact]
+    public void CottagesStandOnTheirFootings()
+    {
+        var trace = Content.Trace;
+        int houses = 0;
+        var astray = new List<string>();
+        foreach (var sector in Content.Sectors)
+            foreach (var group in sector.Groups)
+            {
+                var spots = new List<(ScatterSpot Spot, string Kind)>();
+                foreach (var s in group.Scatters.Where(s => s.Model == ModelNames.House))
+                {
+                    var laid = new List<ScatterSpot>();
+                    ScatterLayout.Place(s, trace.OnRail, (p, reach) => ScatterLayout.Uneven(s.Model, Content.Ground.Floor, p, reach),
+                        seed => ScatterLayout.Reach(Catalog.Look(s.Model, seed)), laid);
+                    spots.AddRange(laid.Select(l => (l, "scattered")));
+                }
+                spots.AddRange(group.Props.Where(p => p.Model == ModelNames.House).Select(p => (new ScatterSpot(p.At, p.Yaw, p.Scale, 0), "placed")));
+                foreach (var (spot, kind) in spots)
+                {
+                    var at = trace.OnGround(spot.At, Content.Ground.Floor);
+                    var (below, above) = Footing.Spread(Content.Ground.Floor, at, 3.6f * spot.Scale);
+                    if (!(below > -0.45f * spot.Scale && above < 0.45f))
+                        astray.Add($"{kind} {spot.At} {below:0.00}..{above:0.00}");
+                    houses++;
+                }
+            }
+        Assert.True(houses > 30, $"only {houses} cottages");
+        Assert.True(astray.Count == 0, $"{astray.Count} of {houses} cottages stand off their footings: " + string.Join("; ", astray));
+    }
+
+    [Fact]
+    public void EachChapterGroundDiffersFromTheNext()
+    {
+        var chapters = Content.Journey.Chapters;
+        var trace = Content.Trace;
+        var means = new List<(string Name, Vector3 Colour)>();
+        for (int c = 0; c < chapters.Count; c++)
+        {
+            float from = chapters[c].Start, until = c + 1 < chapters.Count ? chapters[c + 1].Start : trace.Length;
+            var sum = Vector3.Zero;
+            int n = 0;
+            for (float d = from + 50f; d < until - 50f; d += 10f)
+                foreach (float across in new[] { -70f, -40f, 40f, 70f })
+                {
+                    var p = trace.OnRail(new RailPlacement(d, across, 0f));
+                    var y = Content.Ground.Height(p.X, p.Z);
+                    var colour = Content.Ground.Paint(p.X, y, p.Z, 1f);
+                    sum += new Vector3(colour.R, colour.G, colour.B);
+                    n++;
+                }
+            means.Add((chapters[c].Name, sum / n));
+        }
+        // One land after another must read as a new place.
+        for (int a = 0; a + 1 < means.Count; a++)
+            Assert.True(Vector3.Distance(means[a].Colour, means[a + 1].Colour) > 0.03f,
+                $"{means[a].Name} {means[a].Colour} and {means[a + 1].Name} {means[a + 1].Colour} look alike");
+    }
+}
