@@ -19,6 +19,7 @@ public sealed class SectorSceneProvider : ISceneProvider
     private readonly SectorTerrainBuilder terrain;
     private readonly SectorSceneryBuilder scenery;
     private readonly Material water;
+    private readonly SectorShadowBuilder shadows;
 
     public SectorSceneProvider(string contentRoot, IReadOnlyList<SectorEntry> sectors, IReadOnlyList<float> reaches,
         RailTrace trace, JourneyGround ground, ModelCatalog catalog)
@@ -33,6 +34,7 @@ public sealed class SectorSceneProvider : ISceneProvider
         water = new Material("River water") { Color = Rgba.White };
         water.SetFloat(Material.Smoothness, 0.7f);
         water.SetFloat(Material.Metallic, 0f);
+        shadows = new SectorShadowBuilder(ground, catalog, new ShadowLook().Material);
     }
 
     /// <summary>The rail follower the scenery windows watch; set by the builder before the first attach.</summary>
@@ -59,6 +61,7 @@ public sealed class SectorSceneProvider : ISceneProvider
         foreach (var river in data.Rivers)
             prepared.Water.Add(WaterMesh(river));
         scenery.Build(prepared);
+        shadows.Build(prepared);
         Interlocked.Increment(ref loads);
         return prepared;
     }
