@@ -18,6 +18,7 @@ public static class RideShadows
         ArgumentNullException.ThrowIfNull(ground);
         var shadows = world.CreateNode("Contact shadows", root).AddComponent<ContactShadows>();
         shadows.ground = ground;
+        shadows.focus = wiring.Lens.Node;
 
         var cart = wiring.Rider.Node;
         var rider = cart.FindDeep(DuckCartModel.RiderName);

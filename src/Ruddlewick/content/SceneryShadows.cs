@@ -55,7 +55,7 @@ public static class SceneryShadows
             if (CasterBounds.TryMeasure(prop, null, casting, out var box))
                 feet.Add(ShadowFootprint.Of(box, prop.LocalToWorld));
         }
-        var mesh = ShadowQuads.Build(feet, ground, name);
+        var mesh = ShadowQuads.Build(feet, ground, name, ShadowFootprint.LeanOf(parent.World.Render.Settings.SunDirection));
         if (mesh == null)
             return null;
         var node = parent.World.CreateNode(NodeName, parent);

@@ -40,6 +40,9 @@ public sealed class SectorSceneProvider : ISceneProvider
     /// <summary>The rail follower the scenery windows watch; set by the builder before the first attach.</summary>
     public RailSplineFollower? Rail { get; set; }
 
+    /// <summary>The scene's sun, which the scenery's blob shadows lean away from; set before the first load.</summary>
+    public Vector3 SunDirection { set => shadows.Lean = ShadowFootprint.LeanOf(value); }
+
     /// <summary>The material the sectors' ground is drawn with.</summary>
     public Material GroundMaterial => catalog.Palette.Ground;
 

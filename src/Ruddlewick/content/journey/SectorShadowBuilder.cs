@@ -26,6 +26,9 @@ public sealed class SectorShadowBuilder
 
     public Material Material { get; }
 
+    /// <summary>How far the scene's sun throws a shadow across the ground per metre of height; set before the first load.</summary>
+    public Vector2 Lean { get; set; }
+
     public void Build(PreparedSector sector)
     {
         ArgumentNullException.ThrowIfNull(sector);
@@ -43,9 +46,9 @@ public sealed class SectorShadowBuilder
                 feet[p.Group >= 0 && p.Group < groups ? p.Group : groups].Add(foot);
         }
         for (int g = 0; g < groups; g++)
-            if (ShadowQuads.Build(feet[g], floor, $"{sector.Groups[g].Name} shadows") is { } mesh)
+            if (ShadowQuads.Build(feet[g], floor, $"{sector.Groups[g].Name} shadows", Lean) is { } mesh)
                 sector.Groups[g].Batches.Add((mesh, Material));
-        if (ShadowQuads.Build(feet[groups], floor, SetPieceGroup) is { } loose)
+        if (ShadowQuads.Build(feet[groups], floor, SetPieceGroup, Lean) is { } loose)
             sector.Groups.Add(new PreparedGroup(SetPieceGroup, float.MinValue, float.MaxValue, new List<(Mesh, Material)> { (loose, Material) }));
     }
 }

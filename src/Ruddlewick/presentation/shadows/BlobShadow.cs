@@ -7,7 +7,7 @@ namespace Ruddlewick;
 public readonly record struct BlobShadow(float RadiusX, float RadiusZ, float Darkness)
 {
     /// <summary>How dark a blob is under a thing standing on the ground (the alpha at its core).</summary>
-    public const float StandingDarkness = 0.5f;
+    public const float StandingDarkness = 0.6f;
 
     /// <summary>Anything flatter than this lies on the ground and casts nothing (ponds, paving).</summary>
     public const float FlatHeight = 0.15f;

@@ -14,6 +14,12 @@ public sealed class ContactShadows : Component
     /// <summary>The ground's height at world (x, z).</summary>
     public Func<float, float, float>? ground;
 
+    /// <summary>Where the view is (the camera); no blob is laid where the fog has closed as seen from it.</summary>
+    public Node? focus;
+
+    /// <summary>How far past the fog's opaque distance blobs are still laid, metres.</summary>
+    public const float ReachMargin = 20f;
+
     private readonly List<ShadowFollower> followers = new();
     private ShadowLook? look;
     private Mesh? quad;
@@ -49,8 +55,13 @@ public sealed class ContactShadows : Component
     {
         if (ground == null)
             return;
+        var from = focus is { IsDestroyed: false } f ? f.Position : default;
+        var settings = World.Render.Settings;
+        var lean = ShadowFootprint.LeanOf(settings.SunDirection);
+        float reach = settings.Fog.OpaqueDistance + ReachMargin;
+        float reach2 = focus is { IsDestroyed: false } ? reach * reach : float.PositiveInfinity;
         for (int i = 0; i < followers.Count; i++)
-            followers[i].Follow(ground);
+            followers[i].Follow(ground, lean, new Vector2(from.X, from.Z), reach2);
     }
 
     /// <summary>A 1 m square on the ground plane facing up, its texture across it.</summary>

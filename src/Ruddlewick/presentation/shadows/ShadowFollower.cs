@@ -39,8 +39,11 @@ public sealed class ShadowFollower
     /// <summary>The blob laid last, for those who look (its darkness 0 when hidden).</summary>
     public BlobShadow Shape { get; private set; }
 
-    /// <summary>Lays the blob on the ground under the caster, or hides it while the caster is not drawn.</summary>
-    public void Follow(Func<float, float, float> ground)
+    /// <summary>
+    /// Lays the blob on the ground under the caster, or hides it while the caster is not drawn or stands
+    /// further than the square root of <paramref name="reachSquared"/> from <paramref name="focus"/>.
+    /// </summary>
+    public void Follow(Func<float, float, float> ground, Vector2 lean = default, Vector2 focus = default, float reachSquared = float.PositiveInfinity)
     {
         if (!CasterShown())
         {
@@ -48,14 +51,21 @@ public sealed class ShadowFollower
             return;
         }
         var foot = ShadowFootprint.Of(Box, Caster.LocalToWorld);
-        float x = foot.Centre.X, z = foot.Centre.Y;
-        float g = ground(x, z);
-        var blob = foot.Blob(g, darkness);
+        if (Vector2.DistanceSquared(foot.Centre, focus) > reachSquared)
+        {
+            Hide();
+            return;
+        }
+        float under = ground(foot.Centre.X, foot.Centre.Y);
+        var blob = foot.Blob(under, darkness);
         if (!blob.Casts)
         {
             Hide();
             return;
         }
+        var at = foot.BlobCentre(under, lean);
+        float x = at.X, z = at.Y;
+        float g = ground(x, z);
         var normal = Vector3.Normalize(new Vector3(
             (g - ground(x + SlopeStep, z)) / SlopeStep, 1f, (g - ground(x, z + SlopeStep)) / SlopeStep));
         var facing = MathUtil.Look(new Vector3(foot.Forward.X, 0f, foot.Forward.Y), Vector3.UnitY);

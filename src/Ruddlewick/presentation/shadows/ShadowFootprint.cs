@@ -30,6 +30,22 @@ public readonly record struct ShadowFootprint(Vector2 Centre, Vector2 Forward, f
     public BlobShadow Blob(float groundY, float darkness = BlobShadow.StandingDarkness) =>
         BlobShadow.For(HalfX, HalfZ, Tall, Bottom - groundY, darkness);
 
+    /// <summary>
+    /// Where the blob is centred over ground at <paramref name="groundY"/>: a little towards where the sun
+    /// throws the shadow, halfway to where the caster's middle would fall. <paramref name="lean"/> is the
+    /// ground distance a shadow travels per metre of height (see <see cref="LeanOf"/>).
+    /// </summary>
+    public Vector2 BlobCentre(float groundY, Vector2 lean) =>
+        Centre + lean * (0.5f * MathF.Max(0f, Bottom + 0.5f * Tall - groundY));
+
+    /// <summary>How far, across the ground, the sun throws a shadow per metre of height; none for a sun at the horizon or below it.</summary>
+    public static Vector2 LeanOf(Vector3 sunDirection)
+    {
+        if (!(sunDirection.Y < -0.2f * new Vector2(sunDirection.X, sunDirection.Z).Length()) || !float.IsFinite(sunDirection.Y))
+            return Vector2.Zero;
+        return new Vector2(sunDirection.X, sunDirection.Z) / -sunDirection.Y;
+    }
+
     /// <summary>The unit vector across the footprint (the caster's right on the ground plane).</summary>
     public Vector2 Across => new(Forward.Y, -Forward.X);
 }

@@ -16,7 +16,7 @@ public sealed class ShadowLook
     public static readonly Rgba Tint = new(0.06f, 0.07f, 0.14f);
 
     // Fully dark inside this share of the radius, easing out to nothing at the rim.
-    private const float Core = 0.25f;
+    private const float Core = 0.35f;
 
     public ShadowLook()
     {

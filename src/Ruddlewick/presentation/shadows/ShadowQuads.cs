@@ -17,13 +17,14 @@ public static class ShadowQuads
     public const float BendRadius = 2.5f;
 
     /// <summary>The blobs of <paramref name="casters"/> as a mesh, or null when none casts.</summary>
-    public static Mesh? Build(IReadOnlyList<ShadowFootprint> casters, Func<float, float, float> ground, string name)
+    /// <param name="lean">How far the sun throws a shadow across the ground per metre of height.</param>
+    public static Mesh? Build(IReadOnlyList<ShadowFootprint> casters, Func<float, float, float> ground, string name, Vector2 lean = default)
     {
         ArgumentNullException.ThrowIfNull(casters);
         ArgumentNullException.ThrowIfNull(ground);
         var b = new MeshBuilder(casters.Count * 4, casters.Count * 6);
         foreach (var c in casters)
-            Add(b, c, ground);
+            Add(b, c, ground, lean);
         if (b.VertexCount == 0)
             return null;
         var mesh = b.ToMesh(name);
@@ -31,21 +32,23 @@ public static class ShadowQuads
         return mesh;
     }
 
-    private static void Add(MeshBuilder b, ShadowFootprint c, Func<float, float, float> ground)
+    private static void Add(MeshBuilder b, ShadowFootprint c, Func<float, float, float> ground, Vector2 lean)
     {
-        var blob = c.Blob(ground(c.Centre.X, c.Centre.Y));
+        float groundY = ground(c.Centre.X, c.Centre.Y);
+        var blob = c.Blob(groundY);
         if (!blob.Casts)
             return;
         int n = MathF.Max(blob.RadiusX, blob.RadiusZ) > BendRadius ? 3 : 1;
         var across = c.Across * blob.RadiusX;
         var along = c.Forward * blob.RadiusZ;
         var color = Rgba.White.WithAlpha(blob.Darkness);
+        var centre = c.BlobCentre(groundY, lean);
         int first = b.VertexCount;
         for (int j = 0; j <= n; j++)
             for (int i = 0; i <= n; i++)
             {
                 float u = (float)i / n, v = (float)j / n;
-                var p = c.Centre + across * (2f * u - 1f) + along * (2f * v - 1f);
+                var p = centre + across * (2f * u - 1f) + along * (2f * v - 1f);
                 b.AddVertex(new Vector3(p.X, ground(p.X, p.Y) + Lift, p.Y), Vector3.UnitY, new Vector2(u, v), color);
             }
         int stride = n + 1;

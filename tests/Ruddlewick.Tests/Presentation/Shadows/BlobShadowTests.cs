@@ -80,4 +80,26 @@ public class BlobShadowTests
         Assert.Equal(0f, foot.Across.X, 4);
         Assert.Equal(-1f, foot.Across.Y, 4);
     }
+
+    [Theory]
+    [InlineData(0f, -1f, 0f, 0f, 0f)]
+    [InlineData(-0.45f, -1f, 0.35f, -0.45f, 0.35f)]
+    [InlineData(1f, -2f, 0f, 0.5f, 0f)]
+    [InlineData(1f, 0f, 0f, 0f, 0f)]      // at the horizon
+    [InlineData(0f, 1f, 1f, 0f, 0f)]      // below it
+    public void TheSunThrowsShadowsAwayFromItByItsSlope(float x, float y, float z, float leanX, float leanZ)
+    {
+        var lean = ShadowFootprint.LeanOf(new Vector3(x, y, z));
+        Assert.Equal(leanX, lean.X, 4);
+        Assert.Equal(leanZ, lean.Y, 4);
+    }
+
+    [Fact]
+    public void TheBlobsCentreLeansHalfwayToWhereTheCastersMiddleFalls()
+    {
+        var foot = new ShadowFootprint(new Vector2(10f, 20f), Vector2.UnitY, 1f, 1f, Bottom: 2f, Tall: 4f);
+        // Its middle stands 4 m over the ground: its shadow falls four leans away, the blob two.
+        Assert.Equal(new Vector2(10.5f, 19f), foot.BlobCentre(0f, new Vector2(0.25f, -0.5f)));
+        Assert.Equal(foot.Centre, foot.BlobCentre(0f, Vector2.Zero));
+    }
 }

@@ -19,6 +19,8 @@ internal sealed class ShadowRig
 
     public ShadowRig()
     {
+        // The sun straight overhead, so the blob lies right under the caster.
+        World.Render.Settings.SunDirection = -Vector3.UnitY;
         using (World.BeginBuild())
         {
             Caster = World.CreateNode("critter");
@@ -76,6 +78,19 @@ public class ContactShadowsTests
     }
 
     [Fact]
+    public void ALowSunThrowsTheBlobAwayFromItByHalfTheCastersMiddle()
+    {
+        var rig = new ShadowRig();
+        rig.World.Render.Settings.SunDirection = new Vector3(-0.5f, -1f, 0.25f);
+        rig.World.Step(ShadowRig.Dt);
+
+        // The cube's middle stands 0.5 m up; its shadow would fall (-0.25, 0.125) m away, the blob halfway.
+        Assert.Equal(3f - 0.125f, rig.Follower.Blob.Position.X, 3);
+        Assert.Equal(4f + 0.0625f, rig.Follower.Blob.Position.Z, 3);
+        Assert.Equal(ShadowRig.Ground(3f - 0.125f, 4f) + ShadowFollower.Lift, rig.Follower.Blob.Position.Y, 3);
+    }
+
+    [Fact]
     public void TheBlobHidesWhileTheCasterIsNotDrawnAndComesBackWithIt()
     {
         var rig = new ShadowRig();
@@ -92,6 +107,33 @@ public class ContactShadowsTests
         Assert.False(rig.Follower.Renderer.Enabled);
 
         rig.Body.Enabled = true;
+        rig.World.Step(ShadowRig.Dt);
+        Assert.True(rig.Follower.Renderer.Enabled);
+    }
+
+    [Fact]
+    public void NoBlobIsLaidWhereTheFogHasClosedOverTheGroundAsSeenFromTheFocus()
+    {
+        var rig = new ShadowRig();
+        var fog = rig.World.Render.Settings.Fog;
+        fog.Enabled = true;
+        fog.Mode = FogMode.Linear;
+        fog.Start = 20f;
+        fog.End = 100f;
+        var eye = rig.World.CreateNode("camera");
+        rig.Shadows.focus = eye;
+        float reach = fog.OpaqueDistance + ContactShadows.ReachMargin;
+
+        eye.Position = new Vector3(3f, 5f, 4f + reach - 1f);
+        rig.World.Step(ShadowRig.Dt);
+        Assert.True(rig.Follower.Renderer.Enabled);
+
+        eye.Position = new Vector3(3f, 5f, 4f + reach + 1f);
+        rig.World.Step(ShadowRig.Dt);
+        Assert.False(rig.Follower.Renderer.Enabled);
+
+        // Without fog nothing is too far.
+        fog.Enabled = false;
         rig.World.Step(ShadowRig.Dt);
         Assert.True(rig.Follower.Renderer.Enabled);
     }
