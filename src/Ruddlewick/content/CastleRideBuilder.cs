@@ -48,11 +48,12 @@ public static class CastleRideBuilder
             run.obstacles = ObstacleBuilder.Build(world, root, rail, catalog.Palette.Matte, content.Obstacles);
             CreatureBuilder.Build(world, root, run, rail, placer, content.Attacks);
             TrailBuilder.Build(wiring, root, content.Trail);
-            FinaleBuilder.Build(wiring, root, placer, FinaleSet.AtFinish(content.Scene.Finish.Distance, content.RailLength, content.Knots.Count), gems);
+            var finale = FinaleBuilder.Build(wiring, root, placer, FinaleSet.AtFinish(content.Scene.Finish.Distance, content.RailLength, content.Knots.Count), gems);
             wiring.AddFestival(root, placer, content.Scene.Finish.Distance);
             // After the festival, so the sky reads the fog the festival has just set.
             SkyBuilder.Build(wiring, root, content.Scene.Environment, HorizonLooks.CastleRide());
             wiring.AddComicImpact();
+            RideShadows.Add(world, root, wiring, ground.Height, finale);
             var director = wiring.AddMusic();
             if (music)
                 world.Watch(MusicLibrary.Deliver(MusicLibrary.WithoutChapters(), world, director, engine.Log), "Rendering the music themes");

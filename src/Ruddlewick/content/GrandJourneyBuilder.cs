@@ -57,15 +57,16 @@ public static class GrandJourneyBuilder
             run.obstacles = ObstacleBuilder.Build(world, sceneRoot, rail, catalog.Palette.Matte, ride.Obstacles);
             CreatureBuilder.Build(world, sceneRoot, run, rail, placer, ride.Attacks);
             TrailBuilder.Build(wiring, sceneRoot, ride.Trail);
-            FinaleBuilder.Build(wiring, sceneRoot, placer, FinaleSet.AtFinish(ride.Scene.Finish.Distance, ride.RailLength, ride.Knots.Count), gems);
+            var finale = FinaleBuilder.Build(wiring, sceneRoot, placer, FinaleSet.AtFinish(ride.Scene.Finish.Distance, ride.RailLength, ride.Knots.Count), gems);
             var torches = BuildTorches(world, sceneRoot, placer, catalog, table.Torches);
             wiring.AddTunnelTorches(sceneRoot, torches.Select(t => new TorchSocket(t.Distance, t.Holder, t.Flame)).ToList());
             wiring.AddFestival(sceneRoot, placer, ride.Scene.Finish.Distance);
             // After the festival, so the sky reads the fog the festival has just set.
             SkyBuilder.Build(wiring, sceneRoot, ride.Scene.Environment, HorizonLooks.ForChapters(chapters));
             wiring.AddComicImpact();
+            RideShadows.Add(world, sceneRoot, wiring, content.Ground.Floor, finale);
 
-            var provider = new SectorSceneProvider(root, table.Sectors, content.Reaches, content.Trace, content.Ground, catalog) { Rail = rail };
+            var provider = new SectorSceneProvider(root, table.Sectors, content.Reaches, content.Trace, content.Ground, catalog) { Rail = rail, SunDirection = world.Render.Settings.SunDirection };
             var streaming = new SceneStreaming(world, provider, engine.Log, runner);
             var journeyNode = world.CreateNode("Journey", sceneRoot);
             var journey = journeyNode.AddComponent<ExpeditionJourney>();

@@ -23,6 +23,9 @@ public sealed class PreparedSector : PreparedScene
     public List<PreparedGroup> Groups { get; } = new();
     public List<LooseProp> Loose { get; } = new();
 
+    /// <summary>Where each merged prop stands, by scenery group, for its blob shadow.</summary>
+    public List<(int Group, ShadowFootprint Footprint)> Casters { get; } = new();
+
     /// <summary>Every mesh this sector made for itself (not the catalog's shared looks).</summary>
     public IEnumerable<Mesh> OwnMeshes => Ground.Concat(Water).Concat(Groups.SelectMany(g => g.Batches.Select(b => b.Mesh)));
 

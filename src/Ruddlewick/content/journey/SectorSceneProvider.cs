@@ -19,6 +19,7 @@ public sealed class SectorSceneProvider : ISceneProvider
     private readonly SectorTerrainBuilder terrain;
     private readonly SectorSceneryBuilder scenery;
     private readonly Material water;
+    private readonly SectorShadowBuilder shadows;
 
     public SectorSceneProvider(string contentRoot, IReadOnlyList<SectorEntry> sectors, IReadOnlyList<float> reaches,
         RailTrace trace, JourneyGround ground, ModelCatalog catalog)
@@ -33,10 +34,14 @@ public sealed class SectorSceneProvider : ISceneProvider
         water = new Material("River water") { Color = Rgba.White };
         water.SetFloat(Material.Smoothness, 0.7f);
         water.SetFloat(Material.Metallic, 0f);
+        shadows = new SectorShadowBuilder(ground, catalog, new ShadowLook().Material);
     }
 
     /// <summary>The rail follower the scenery windows watch; set by the builder before the first attach.</summary>
     public RailSplineFollower? Rail { get; set; }
+
+    /// <summary>The scene's sun, which the scenery's blob shadows lean away from; set before the first load.</summary>
+    public Vector3 SunDirection { set => shadows.Lean = ShadowFootprint.LeanOf(value); }
 
     /// <summary>The material the sectors' ground is drawn with.</summary>
     public Material GroundMaterial => catalog.Palette.Ground;
@@ -59,6 +64,7 @@ public sealed class SectorSceneProvider : ISceneProvider
         foreach (var river in data.Rivers)
             prepared.Water.Add(WaterMesh(river));
         scenery.Build(prepared);
+        shadows.Build(prepared);
         Interlocked.Increment(ref loads);
         return prepared;
     }

@@ -81,6 +81,7 @@ public sealed class SectorSceneryBuilder
             return;
         }
         var transform = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        if (CasterBounds.Footprint(pieces, transform) is { } foot) sector.Casters.Add((group, foot));
         int slice = (int)MathF.Floor(at.Distance / BatchLength);
         foreach (var piece in pieces)
         {

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Ruddlewick.Platform;
+
+namespace Ruddlewick;
+
+/// <summary>One moving caster and the pooled blob that keeps under it.</summary>
+public sealed class ShadowFollower
+{
+    /// <summary>How far a moving blob floats over the ground, against depth fighting with the terrain.</summary>
+    public const float Lift = 0.06f;
+
+    // The ground's slope is read this far to each side of the blob's centre.
+    private const float SlopeStep = 0.5f;
+
+    private readonly MeshRenderer[] casting;
+    private readonly float darkness;
+
+    internal ShadowFollower(Node caster, AxisAlignedBox box, MeshRenderer[] casting, Node blob, MeshRenderer renderer, float darkness)
+    {
+        Caster = caster;
+        Box = box;
+        this.casting = casting;
+        Blob = blob;
+        Renderer = renderer;
+        this.darkness = darkness;
+    }
+
+    public Node Caster { get; }
+
+    /// <summary>The caster's shadow-casting parts, boxed in its own frame.</summary>
+    public AxisAlignedBox Box { get; }
+
+    /// <summary>The renderers measured for the box; the blob shows while one of them is drawn.</summary>
+    public IReadOnlyList<MeshRenderer> Casting => casting;
+
+    public Node Blob { get; }
+    public MeshRenderer Renderer { get; }
+
+    /// <summary>The blob laid last, for those who look (its darkness 0 when hidden).</summary>
+    public BlobShadow Shape { get; private set; }
+
+    /// <summary>
+    /// Lays the blob on the ground under the caster, or hides it while the caster is not drawn or stands
+    /// further than the square root of <paramref name="reachSquared"/> from <paramref name="focus"/>.
+    /// </summary>
+    public void Follow(Func<float, float, float> ground, Vector2 lean = default, Vector2 focus = default, float reachSquared = float.PositiveInfinity)
+    {
+        if (!CasterShown())
+        {
+            Hide();
+            return;
+        }
+        var foot = ShadowFootprint.Of(Box, Caster.LocalToWorld);
+        if (Vector2.DistanceSquared(foot.Centre, focus) > reachSquared)
+        {
+            Hide();
+            return;
+        }
+        float under = ground(foot.Centre.X, foot.Centre.Y);
+        var blob = foot.Blob(under, darkness);
+        if (!blob.Casts)
+        {
+            Hide();
+            return;
+        }
+        var at = foot.BlobCentre(under, lean);
+        float x = at.X, z = at.Y;
+        float g = ground(x, z);
+        var normal = Vector3.Normalize(new Vector3(
+            (g - ground(x + SlopeStep, z)) / SlopeStep, 1f, (g - ground(x, z + SlopeStep)) / SlopeStep));
+        var facing = MathUtil.Look(new Vector3(foot.Forward.X, 0f, foot.Forward.Y), Vector3.UnitY);
+        Blob.SetPose(new Vector3(x, g + Lift, z), MathUtil.FromTo(Vector3.UnitY, normal) * facing);
+        Blob.LocalScale = new Vector3(2f * blob.RadiusX, 1f, 2f * blob.RadiusZ);
+        Renderer.Material!.Color = ShadowLook.Tint.WithAlpha(blob.Darkness);
+        Shape = blob;
+        if (!Renderer.Enabled)
+            Renderer.Enabled = true;
+    }
+
+    private bool CasterShown()
+    {
+        if (Caster.IsDestroyed || !Caster.ActiveInHierarchy)
+            return false;
+        for (int i = 0; i < casting.Length; i++)
+            if (casting[i].Shown)
+                return true;
+        return false;
+    }
+
+    private void Hide()
+    {
+        Shape = default;
+        if (Renderer.Enabled)
+            Renderer.Enabled = false;
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Ruddlewick.Platform;
+using Ruddlewick.Tests.Measuring;
+
+namespace Ruddlewick.Tests.Presentation.Shadows;
+
+/// <summary>A caster (a 1 m cube standing on its base) over a sloping plane, with its moving blob.</summary>
+internal sealed class ShadowRig
+{
+    public const float Dt = 1f / 60f;
+
+    public readonly World World = new();
+    public readonly Node Caster;
+    public readonly MeshRenderer Body;
+    public readonly ContactShadows Shadows;
+    public readonly ShadowFollower Follower;
+
+    public static float Ground(float x, float z) => 0.2f * x + 1f;
+
+    public ShadowRig()
+    {
+        // The sun straight overhead, so the blob lies right under the caster.
+        World.Render.Settings.SunDirection = -Vector3.UnitY;
+        using (World.BeginBuild())
+        {
+            Caster = World.CreateNode("critter");
+            Body = CasterBoundsTests.Cube(World, Caster, "body", new Vector3(0f, 0.5f, 0f));
+            Shadows = World.CreateNode("shadows").AddComponent<ContactShadows>();
+            Shadows.ground = Ground;
+            Follower = Shadows.Add(Caster)!;
+        }
+        Stand(3f, 4f, 0f);
+    }
+
+    /// <summary>Puts the cube's base <paramref name="lift"/> metres over the ground at (x, z).</summary>
+    public void Stand(float x, float z, float lift) => Caster.Position = new Vector3(x, Ground(x, z) + lift, z);
+}
+
+public class ContactShadowsTests
+{
+    [Fact]
+    public void TheBlobLiesOnTheSlopeUnderTheCasterSizedFromItsBounds()
+    {
+        var rig = new ShadowRig();
+        rig.World.Step(ShadowRig.Dt);
+
+        var blob = rig.Follower.Blob;
+        var expected = BlobShadow.For(0.5f, 0.5f, 1f, 0f);
+        Assert.True(rig.Follower.Renderer.Enabled);
+        Assert.Equal(expected, rig.Follower.Shape);
+        Assert.Equal(3f, blob.Position.X, 3);
+        Assert.Equal(4f, blob.Position.Z, 3);
+        Assert.Equal(ShadowRig.Ground(3f, 4f) + ShadowFollower.Lift, blob.Position.Y, 3);
+        Assert.Equal(2f * expected.RadiusX, blob.LocalScale.X, 4);
+        Assert.Equal(2f * expected.RadiusZ, blob.LocalScale.Z, 4);
+        Assert.Equal(expected.Darkness, rig.Follower.Renderer.Material!.Color.A, 4);
+        // Tilted to the slope: its up is the plane's normal.
+        var normal = Vector3.Normalize(new Vector3(-0.2f, 1f, 0f));
+        Assert.True(Vector3.Dot(blob.Up, normal) > 0.9999f);
+    }
+
+    [Fact]
+    public void RisingTheBlobSpreadsAndFadesAndItFollowsAlong()
+    {
+        var rig = new ShadowRig();
+        rig.World.Step(ShadowRig.Dt);
+        var standing = rig.Follower.Shape;
+
+        rig.Stand(-6f, 12f, 1.5f);
+        rig.World.Step(ShadowRig.Dt);
+
+        var raised = rig.Follower.Shape;
+        Assert.True(raised.RadiusX > standing.RadiusX);
+        Assert.True(raised.Darkness < standing.Darkness);
+        Assert.Equal(raised.Darkness, rig.Follower.Renderer.Material!.Color.A, 4);
+        Assert.Equal(-6f, rig.Follower.Blob.Position.X, 3);
+        Assert.Equal(ShadowRig.Ground(-6f, 12f) + ShadowFollower.Lift, rig.Follower.Blob.Position.Y, 3);
+    }
+
+    [Fact]
+    public void ALowSunThrowsTheBlobAwayFromItByHalfTheCastersMiddle()
+    {
+        var rig = new ShadowRig();
+        rig.World.Render.Settings.SunDirection = new Vector3(-0.5f, -1f, 0.25f);
+        rig.World.Step(ShadowRig.Dt);
+
+        // The cube's middle stands 0.5 m up; its shadow would fall (-0.25, 0.125) m away, the blob halfway.
+        Assert.Equal(3f - 0.125f, rig.Follower.Blob.Position.X, 3);
+        Assert.Equal(4f + 0.0625f, rig.Follower.Blob.Position.Z, 3);
+        Assert.Equal(ShadowRig.Ground(3f - 0.125f, 4f) + ShadowFollower.Lift, rig.Follower.Blob.Position.Y, 3);
+    }
+
+    [Fact]
+    public void TheBlobHidesWhileTheCasterIsNotDrawnAndComesBackWithIt()
+    {
+        var rig = new ShadowRig();
+        rig.World.Step(ShadowRig.Dt);
+        Assert.True(rig.Follower.Renderer.Enabled);
+
+        rig.Caster.SetActive(false);
+        rig.World.Step(ShadowRig.Dt);
+        Assert.False(rig.Follower.Renderer.Enabled);
+
+        rig.Caster.SetActive(true);
+        rig.Body.Enabled = false;
+        rig.World.Step(ShadowRig.Dt);
+        Assert.False(rig.Follower.Renderer.Enabled);
+
+        rig.Body.Enabled = true;
+        rig.World.Step(ShadowRig.Dt);
+        Assert.True(rig.Follower.Renderer.Enabled);
+    }
+
+    [Fact]
+    public void NoBlobIsLaidWhereTheFogHasClosedOverTheGroundAsSeenFromTheFocus()
+    {
+        var rig = new ShadowRig();
+        var fog = rig.World.Render.Settings.Fog;
+        fog.Enabled = true;
+        fog.Mode = FogMode.Linear;
+        fog.Start = 20f;
+        fog.End = 100f;
+        var eye = rig.World.CreateNode("camera");
+        rig.Shadows.focus = eye;
+        float reach = fog.OpaqueDistance + ContactShadows.ReachMargin;
+
+        eye.Position = new Vector3(3f, 5f, 4f + reach - 1f);
+        rig.World.Step(ShadowRig.Dt);
+        Assert.True(rig.Follower.Renderer.Enabled);
+
+        eye.Position = new Vector3(3f, 5f, 4f + reach + 1f);
+        rig.World.Step(ShadowRig.Dt);
+        Assert.False(rig.Follower.Renderer.Enabled);
+
+        // Without fog nothing is too far.
+        fog.Enabled = false;
+        rig.World.Step(ShadowRig.Dt);
+        Assert.True(rig.Follower.Renderer.Enabled);
+    }
+
+    [Fact]
+    public void CastersThatCastNoShadowsGetNoBlob()
+    {
+        var rig = new ShadowRig();
+        var glow = rig.World.CreateNode("fireball");
+        CasterBoundsTests.Cube(rig.World, glow, "flame", Vector3.Zero, casts: false);
+        int nodes = rig.Shadows.Node.ChildCount;
+
+        Assert.Null(rig.Shadows.Add(glow));
+        Assert.Equal(nodes, rig.Shadows.Node.ChildCount);
+        Assert.Single(rig.Shadows.Followers);
+    }
+
+    [Fact]
+    public void TheBlobsOwnRendererCastsAndReceivesNothing()
+    {
+        var rig = new ShadowRig();
+        Assert.False(rig.Follower.Renderer.CastShadows);
+        Assert.False(rig.Follower.Renderer.ReceiveShadows);
+        Assert.True(rig.Follower.Renderer.Material!.Transparent);
+    }
+}
+
+[Collection(AllocationCollection.Name)]
+public class ContactShadowsAllocationTests
+{
+    [Fact]
+    public void FollowingAHoppingCasterAllocatesNothing()
+    {
+        ShadowRig rig = null!;
+        AllocationProbe.AssertNothingAllocated(240, () =>
+        {
+            rig = new ShadowRig();
+            rig.World.Step(ShadowRig.Dt);
+        }, i =>
+        {
+            float t = i * ShadowRig.Dt;
+            rig.Stand(2f * t, 3f * t, MathF.Abs(MathF.Sin(6f * t)));
+            rig.Caster.SetActive(i % 50 < 45);
+            rig.World.Step(ShadowRig.Dt);
+            return true;
+        });
+        Assert.True(rig.Follower.Renderer.Enabled);
+    }
+}
