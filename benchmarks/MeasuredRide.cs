@@ -22,8 +22,8 @@ internal sealed class MeasuredRide
     private readonly ExpeditionJourney? journey;
     private readonly List<double> samples = new(400_000);
     private long allocated, attachAllocated, subSteps;
-    private int heldFrames, attachFrames;
-    private double wall, simulated, heldWall;
+    private int heldFrames, attachFrames, cpuFrames;
+    private double wall, simulated, heldWall, cpuSeconds;
     private string? outcome;
     private int outcomesDiffering;
 
@@ -59,9 +59,11 @@ internal sealed class MeasuredRide
             int streamingBefore = StreamingState();
             bool ready = journey == null || journey.Ready;
             long before = GC.GetAllocatedBytesForCurrentThread();
+            long c0 = ThreadClock.Nanoseconds();
             long t0 = Stopwatch.GetTimestamp();
             engine.World.Step(Frame);
             long t1 = Stopwatch.GetTimestamp();
+            long c1 = ThreadClock.Nanoseconds();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (!measure)
                 continue;
@@ -83,6 +85,8 @@ internal sealed class MeasuredRide
                 samples.Add(perStep);
             allocated += bytes;
             subSteps += n;
+            cpuSeconds += (c1 - c0) * 1e-9;
+            cpuFrames++;
         }
         clock.Stop();
         string result = Outcome();
@@ -126,6 +130,9 @@ internal sealed class MeasuredRide
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(inv, "{0}, {1} rides of {2:F1} s ride time, {3} sub-steps of 5 ms or less", Name, rides, simulated / rides, subSteps));
         output.WriteLine(string.Format(inv, "  sub-step (whole frame / sub-steps): mean {0:F2} us, median {1:F2} us, p99 {2:F2} us", Mean, median, p99));
+        if (ThreadClock.Available && subSteps > 0)
+            output.WriteLine(string.Format(inv, "  sub-step on the main thread's CPU (time waiting for a core left out): mean {0:F2} us, {1:F0} x real time",
+                cpuSeconds * 1e6 / subSteps, cpuFrames * Frame / cpuSeconds));
         output.WriteLine(string.Format(inv, "  allocated: {0:F2} bytes per sub-step ({1} bytes in all)", subSteps > 0 ? (double)allocated / subSteps : 0, allocated));
         output.WriteLine(string.Format(inv, "  speed: {0:F0} x real time ({1:F3} s wall for {2:F1} s of riding, {3:F3} s of it in frames held for sectors)", simulated / wall, wall, simulated, heldWall));
         output.WriteLine(string.Format(inv, "  outcome: {0}{1}", outcome, outcomesDiffering > 0 ? $" ({outcomesDiffering} rides came out otherwise)" : ""));
