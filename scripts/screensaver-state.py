@@ -2,7 +2,7 @@
 """The X screen saver's state on $DISPLAY, through libXss, for scripts/window-edges.sh.
 
 usage: screensaver-state.py watch PID SECONDS
-  sets the saver's idle time-out to SECONDS, then prints its state ("on" or "off") at every change,
+  sets the saver's idle time-out to SECONDS and resets it, then prints its state ("on" or "off") at every change,
   with the seconds since it began ("off@0.0 on@10.2"), until the process PID ends
 
 With no input on a bare Xvfb the saver comes on once the time-out has passed, unless a client holds it
@@ -30,6 +30,7 @@ def main(args):
     x11.XDefaultRootWindow.restype = ctypes.c_ulong
     x11.XDefaultRootWindow.argtypes = [ctypes.c_void_p]
     x11.XSync.argtypes = [ctypes.c_void_p, ctypes.c_int]
+    x11.XResetScreenSaver.argtypes = [ctypes.c_void_p]
     x11.XSetScreenSaver.argtypes = [ctypes.c_void_p, ctypes.c_int, ctypes.c_int, ctypes.c_int, ctypes.c_int]
     xss.XScreenSaverAllocInfo.restype = ctypes.POINTER(Info)
     xss.XScreenSaverQueryInfo.argtypes = [ctypes.c_void_p, ctypes.c_ulong, ctypes.POINTER(Info)]
@@ -38,6 +39,8 @@ def main(args):
         sys.stderr.write("screensaver-state: cannot open the display\n")
         return 1
     x11.XSetScreenSaver(display, int(args[2]), 0, 0, 0)
+    # As a key press would: a saver left on by an earlier run goes off and the idle time starts again.
+    x11.XResetScreenSaver(display)
     x11.XSync(display, 0)
     pid = int(args[1])
     root = x11.XDefaultRootWindow(display)

@@ -19,13 +19,19 @@ internal sealed partial class X11ScreenSaver : IScreenSaverControl
     public static X11ScreenSaver? TryOpen(Action<string> info)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            info("Screen saver: no X display, so the system's setting applies throughout.");
             return null;
+        }
         IntPtr display;
         try
         {
             display = X11Display.Open(null);
             if (display == IntPtr.Zero)
+            {
+                info("Screen saver: the X display could not be opened, so the system's setting applies throughout.");
                 return null;
+            }
             if (QueryExtension(display, out _, out _) == 0)
             {
                 info("Screen saver: the X server has no screen saver extension; the system's setting applies throughout.");
