@@ -27,6 +27,7 @@ public sealed partial class DemoUI
     // The lettering fills this much of the pennant's width at most: on a 16:9 screen that is the title's own size.
     private const float LetteringFill = 0.85f;
     private const int LargestTitleSize = 160;
+    private const int SmallestTitleSize = 14;
 
     // The lettering is fitted again only when the screen or the layout changes.
     private (float, float, InterfaceLayout) letteringKey;
@@ -82,9 +83,7 @@ public sealed partial class DemoUI
         float left = MathF.Max(0.025f * w, 24f);
         if (titleLogo != null)
             G.DrawTexture(new ScreenRect(left, 8, logo, logo), titleLogo, ScaleMode.ScaleToFit);
-        else if (titleArtwork != null && Engine?.Screen is { } screen)
-            DrawLettering(screen);
-        else
+        else if (!(titleArtwork != null && Engine?.Screen is { } screen && DrawLettering(screen)))
             Label(left + 20, 115, logo, 280, TitleText, S.title);
 
         if (showCredits)
@@ -117,7 +116,8 @@ public sealed partial class DemoUI
 
     // On the pennant, whatever the screen's shape: the artwork is cropped to cover the screen while the
     // layout is fitted inside it, so the lettering follows the cloth rather than the layout's left margin.
-    private void DrawLettering(ScreenInfo screen)
+    // False, drawing nothing, when the crop leaves too little of the cloth to write on.
+    private bool DrawLettering(ScreenInfo screen)
     {
         var key = ((float)screen.Width, (float)screen.Height, Layout);
         if (key != letteringKey)
@@ -125,6 +125,8 @@ public sealed partial class DemoUI
             letteringKey = key;
             FitLettering(TitleLettering(titleArtwork!.Width, titleArtwork.Height, screen.Width, screen.Height, Layout));
         }
+        if (letteringSize < SmallestTitleSize)
+            return false;
         var style = S.title;
         int size = style.FontSize;
         style.FontSize = letteringSize;
@@ -137,6 +139,7 @@ public sealed partial class DemoUI
         {
             style.FontSize = size;
         }
+        return true;
     }
 
     /// <summary>Where the title lettering may go on the artwork's pennant, in layout units: the part of it the crop leaves on screen.</summary>
@@ -154,7 +157,7 @@ public sealed partial class DemoUI
         {
             float grow = area.Width / (TitleArtwork.Lettering.Width * InterfaceLayout.DesignWidth);
             style.FontSize = Math.Clamp((int)MathF.Floor(design * grow + 0.01f), 1, LargestTitleSize);
-            while (style.FontSize > 1 && !Fits(G.CalcSize(style, TitleText), area))
+            while (style.FontSize >= SmallestTitleSize && !Fits(G.CalcSize(style, TitleText), area))
                 style.FontSize--;
             letteringSize = style.FontSize;
             var block = G.CalcSize(style, TitleText);

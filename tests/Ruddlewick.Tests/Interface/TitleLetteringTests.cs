@@ -68,14 +68,20 @@ public class TitleLetteringTests
         Assert.Equal(74f, rig.Text(DemoUI.TitleLineOne).FontSize);
     }
 
-    [Fact]
-    public void WithoutArtworkTheTitleStandsAtTheLayoutsLeftMargin()
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(400, 1000, true)] // a tall screen crops the pennant away
+    public void WithoutArtworkOrItsPennantTheTitleStandsAtTheLayoutsLeftMargin(int width, int height, bool artwork)
     {
         var rig = new UiRig();
-        rig.Screen(1280, 720);
+        if (artwork)
+            rig.Ui.titleArtwork = new Texture2D((int)ArtWidth, (int)ArtHeight, "title art");
+        rig.Screen(width, height);
         rig.Step();
+        float scale = rig.Ui.Layout.Scale;
         var first = rig.Text(DemoUI.TitleLineOne);
-        Assert.Equal(74f, first.FontSize);
-        Assert.Equal(32f + 20f + 2f, first.Rect.X, 1);
+        Assert.Equal(74f * scale, first.FontSize, 3);
+        // The layout's left margin (32 units), 20 more, and the label's padding.
+        Assert.Equal((32f + 20f + 2f) * scale, first.Rect.X, 1);
     }
 }
