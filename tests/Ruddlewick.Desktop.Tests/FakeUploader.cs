@@ -20,7 +20,7 @@ internal sealed class FakeUploader : IMeshUploader
     }
 
     /// <summary>A merge is kept as the mesh it would have made.</summary>
-    public GpuMesh Upload(MergeBuffer merge, string name) => Upload(merge.ToMesh(name));
+    public GpuMesh Upload(MergeBuffer merge, string name, GpuMesh? released = null) => Upload(merge.ToMesh(name));
 
     public void Release(GpuMesh gpu)
     {

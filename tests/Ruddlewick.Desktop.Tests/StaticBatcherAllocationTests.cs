@@ -12,11 +12,16 @@ public class StaticBatcherAllocationTests
     {
         private readonly GpuMesh handle = new(Array.Empty<Raylib_cs.Mesh>(), 0, 0, 0, default);
         public int Merges { get; private set; }
+
+        /// <summary>Merges handed the group's earlier, released holder to refill.</summary>
+        public int Refills { get; private set; }
         public GpuMesh Upload(Mesh mesh) => handle;
 
-        public GpuMesh Upload(MergeBuffer merge, string name)
+        public GpuMesh Upload(MergeBuffer merge, string name, GpuMesh? released = null)
         {
             Merges++;
+            if (ReferenceEquals(released, handle))
+                Refills++;
             return handle;
         }
 
@@ -62,5 +67,6 @@ public class StaticBatcherAllocationTests
 
         AllocationProbe.AssertNothingAllocated(300, Frame);
         Assert.True(uploader.Merges > merges, "the windows' groups were never merged again");
+        Assert.True(uploader.Refills > 0, "no rebuild was offered its group's released holder");
     }
 }

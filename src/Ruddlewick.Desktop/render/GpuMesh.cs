@@ -38,13 +38,29 @@ internal sealed class GpuMesh
     }
 
     /// <summary>The source mesh's version this upload shows.</summary>
-    public int Version { get; }
+    public int Version { get; private set; }
 
-    public int Vertices { get; }
-    public int Triangles { get; }
+    public int Vertices { get; private set; }
+    public int Triangles { get; private set; }
 
     /// <summary>Box of the geometry as uploaded (world space for merged scenery).</summary>
-    public AxisAlignedBox Bounds { get; }
+    public AxisAlignedBox Bounds { get; private set; }
+
+    /// <summary>
+    /// Takes a fresh single-chunk upload into this released one, so merged scenery rebuilt again and again
+    /// needs no new holder each time.
+    /// </summary>
+    public void Refill(RlMesh chunk, int vertices, int triangles, AxisAlignedBox bounds)
+    {
+        if (Chunks.Length != 1 || Pieces != null)
+            throw new InvalidOperationException("Only a single-chunk upload can be refilled.");
+        Chunks[0] = chunk;
+        Version = 0;
+        Vertices = vertices;
+        Triangles = triangles;
+        Bounds = bounds;
+        LastUsed = 0;
+    }
 
     /// <summary>Sweep number of the last time a renderer used it; old entries are let go.</summary>
     public int LastUsed { get; set; }

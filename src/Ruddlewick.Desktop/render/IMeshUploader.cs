@@ -6,8 +6,11 @@ internal interface IMeshUploader
     /// <summary>Uploads the mesh as it is now; throws when its arrays do not fit together.</summary>
     GpuMesh Upload(Platform.Mesh mesh);
 
-    /// <summary>Uploads merged scenery straight from the merge's arrays.</summary>
-    GpuMesh Upload(MergeBuffer merge, string name);
+    /// <summary>
+    /// Uploads merged scenery straight from the merge's arrays, into <paramref name="released"/> (an
+    /// earlier merge's holder, already released) where it fits.
+    /// </summary>
+    GpuMesh Upload(MergeBuffer merge, string name, GpuMesh? released = null);
 
     void Release(GpuMesh gpu);
 }

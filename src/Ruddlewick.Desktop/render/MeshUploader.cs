@@ -37,14 +37,19 @@ internal sealed unsafe class MeshUploader : IMeshUploader
     }
 
     /// <summary>Merged scenery from the merge's own arrays; one too large for 16-bit indices goes the long way.</summary>
-    public GpuMesh Upload(MergeBuffer merge, string name)
+    public GpuMesh Upload(MergeBuffer merge, string name, GpuMesh? released = null)
     {
         if (merge.VertexCount > MaxChunkVertices)
             return Upload(merge.ToMesh(name));
-        var chunks = merge.TriangleCount == 0
-            ? Array.Empty<RlMesh>()
-            : new[] { UploadOne(merge.Positions, merge.Normals, merge.Uvs, merge.Colors, merge.Indices) };
-        return new GpuMesh(chunks, 0, merge.VertexCount, merge.TriangleCount, merge.Bounds);
+        if (merge.TriangleCount == 0)
+            return new GpuMesh(Array.Empty<RlMesh>(), 0, merge.VertexCount, 0, merge.Bounds);
+        var chunk = UploadOne(merge.Positions, merge.Normals, merge.Uvs, merge.Colors, merge.Indices);
+        if (released is { Chunks.Length: 1, Pieces: null })
+        {
+            released.Refill(chunk, merge.VertexCount, merge.TriangleCount, merge.Bounds);
+            return released;
+        }
+        return new GpuMesh(new[] { chunk }, 0, merge.VertexCount, merge.TriangleCount, merge.Bounds);
     }
 
     private static RlMesh UploadOne(Platform.Mesh mesh) =>

@@ -193,7 +193,8 @@ internal sealed class StaticBatcher : IDisposable
             var members = group.Members;
             for (int i = 0; i < members.Count; i++)
                 merge.Add(members[i].Mesh!, members[i].Node.LocalToWorld);
-            group.Gpu = uploader.Upload(merge, group.Key.Material.Name);
+            group.Gpu = uploader.Upload(merge, group.Key.Material.Name, group.Spare);
+            group.Spare = null;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
         {
@@ -210,7 +211,10 @@ internal sealed class StaticBatcher : IDisposable
     private void Release(StaticGroup group)
     {
         if (group.Gpu != null)
+        {
             uploader.Release(group.Gpu);
+            group.Spare = group.Gpu;
+        }
         group.Gpu = null;
     }
 

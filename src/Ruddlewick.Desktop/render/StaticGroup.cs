@@ -16,6 +16,9 @@ internal sealed class StaticGroup
 
     public GpuMesh? Gpu { get; set; }
 
+    /// <summary>The last merge's holder, released, for the next merge to reuse (in this or a later use of the group).</summary>
+    public GpuMesh? Spare { get; set; }
+
     /// <summary>Its members are drawn through the merge (a group of one has none and draws its member).</summary>
     public bool Ready => !Dirty && Gpu != null;
 
@@ -35,6 +38,7 @@ internal sealed class StaticGroup
         Key = default;
         Members.Clear();
         Gpu = null;
+        // The released holder stays: it refers to nothing in the scene.
     }
 
     public int VertexCount
