@@ -100,8 +100,8 @@ internal static class DuckMeshes
     {
         var p = new PropParts(kit);
         p.Sphere(new Vector3(0f, 0.02f, 0.08f), new Vector3(0.4f, 0.12f, 0.36f), 8, 4, BillOrange);
-        p.Sphere(new Vector3(0f, 0f, 0.26f), new Vector3(0.62f, 0.1f, 0.36f), 10, 4, BillOrange);
-        p.Sphere(new Vector3(0f, -0.05f, 0.18f), new Vector3(0.46f, 0.07f, 0.4f), 8, 3, BillDark);
+        p.Sphere(new Vector3(0f, -0.01f, 0.27f), new Vector3(0.72f, 0.1f, 0.38f), 10, 4, BillOrange);
+        p.Sphere(new Vector3(0f, -0.06f, 0.2f), new Vector3(0.54f, 0.07f, 0.42f), 8, 3, BillDark);
         foreach (float x in new[] { -0.07f, 0.07f })
             p.Box(new Vector3(x, 0.07f, 0.2f), new Vector3(0.03f, 0.02f, 0.05f), BillDark);
         return p.ToMesh("Beak", isStatic: false);
