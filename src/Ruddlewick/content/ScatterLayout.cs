@@ -17,8 +17,14 @@ public static class ScatterLayout
     /// <summary>No scattered prop reaches closer than this to any stretch of the track: the worn path stays clear.</summary>
     public const float TrackClearance = TerrainShading.PathHalfWidth + TerrainShading.PathFray + 0.5f;
 
-    /// <summary>About the share of candidates the patch fields keep, so the table's spacing holds on average.</summary>
-    private const float KeepShare = 0.38f;
+    /// <summary>About the mean of the patch fields over the land.</summary>
+    private const float FieldShare = 0.38f;
+
+    /// <summary>
+    /// The share of candidates kept in a clearing: lone trees in a meadow, a glade in the woods, never a
+    /// bare stretch; cottages keep to their hamlets.
+    /// </summary>
+    private static float ClearingShare(string model) => model == ModelNames.House ? 0f : 0.2f;
 
     /// <param name="toWorld">A placement's world point (its height is not read).</param>
     /// <param name="blocked">True where a prop of the given reach from its centre may not stand (the station, any stretch of track).</param>
@@ -27,7 +33,9 @@ public static class ScatterLayout
     {
         ArgumentNullException.ThrowIfNull(s);
         var random = new Random(s.Seed);
-        float step = s.Every * KeepShare;
+        float clearing = ClearingShare(s.Model);
+        // As many candidates as the patches turn away, so the table's spacing holds on average.
+        float step = s.Every * (clearing + (1f - clearing) * FieldShare);
         for (float d = s.From; d <= s.Until; d += step)
         {
             float jitter = (float)(random.NextDouble() - 0.5) * step * 2f;
@@ -37,12 +45,45 @@ public static class ScatterLayout
             float yaw = (float)random.NextDouble() * 360f;
             float keep = (float)random.NextDouble();
             int seed = random.Next();
-            var at = new RailPlacement(Math.Clamp(d + jitter, s.From, s.Until), side * offset, 0f);
+            var at = Clump(s, Math.Clamp(d + jitter, s.From, s.Until), side * offset);
             var p = toWorld(at);
-            if (keep >= LandPatches.For(s.Model, p.X, p.Z) || blocked(p, reach(seed) * scale))
+            if (keep >= clearing + (1f - clearing) * LandPatches.For(s.Model, p.X, p.Z) || blocked(p, reach(seed) * scale))
                 continue;
             into.Add(new ScatterSpot(at, yaw, scale, seed));
         }
+    }
+
+    /// <summary>How far a prop is drawn towards the heart of its clump, by kind: buildings, fields and ponds keep their room.</summary>
+    private static float Pull(string model) => model switch
+    {
+        ModelNames.House or ModelNames.Wheat or ModelNames.Pond or ModelNames.Crag => 0f,
+        _ => 0.6f,
+    };
+
+    /// <summary>About how many props share a clump.</summary>
+    private const float PerClump = 4f;
+
+    /// <summary>
+    /// Draws a spot part of the way towards its clump's heart: one heart per square of the rail's
+    /// distance and offset, sized so a few props share it, at a hashed place in it, so props stand in
+    /// little groups with gaps between.
+    /// </summary>
+    private static RailPlacement Clump(ScatterData s, float distance, float offset)
+    {
+        float pull = Pull(s.Model);
+        if (pull <= 0f)
+            return new RailPlacement(distance, offset, 0f);
+        float band = (s.Sides != 0 ? 1f : 2f) * MathF.Max(1f, s.MaxOffset - s.MinOffset);
+        float cell = Math.Clamp(MathF.Sqrt(PerClump * s.Every * band), 8f, 60f);
+        int i = (int)MathF.Floor(distance / cell), j = (int)MathF.Floor(offset / cell);
+        float heartD = (i + 0.2f + 0.6f * ValueNoise.Hash(i, j, 0, s.Seed)) * cell;
+        float heartO = (j + 0.2f + 0.6f * ValueNoise.Hash(i, j, 1, s.Seed)) * cell;
+        float d = Math.Clamp(distance + (heartD - distance) * pull, s.From, s.Until);
+        float o = offset + (heartO - offset) * pull;
+        // Stay on the spot's own side, inside the table's band.
+        float side = MathF.Sign(offset) == 0 ? 1f : MathF.Sign(offset);
+        o = side * Math.Clamp(MathF.Abs(o) * (MathF.Sign(o) == side ? 1f : 0f), s.MinOffset, s.MaxOffset);
+        return new RailPlacement(d, o, 0f);
     }
 
     // The departure hall stands where the rail begins; nothing grows inside it.

@@ -14,7 +14,7 @@ public static class StoryColors
     public static readonly Rgba GrassWoods = Rgba.FromBytes(60, 98, 64);
     public static readonly Rgba GrassDry = Rgba.FromBytes(204, 186, 112);
     public static readonly Rgba Path = Rgba.FromBytes(196, 170, 120);
-    public static readonly Rgba PathWorn = Rgba.FromBytes(168, 136, 96);
+    public static readonly Rgba PathWorn = Rgba.FromBytes(160, 136, 104);
     public static readonly Rgba Ballast = Rgba.FromBytes(138, 122, 104);
 
     public static readonly Rgba Bark = Rgba.FromBytes(118, 80, 50);

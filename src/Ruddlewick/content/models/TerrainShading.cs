@@ -37,12 +37,12 @@ internal static class TerrainShading
         float woods = MathUtil.Smooth((LandPatches.Woods(x, z) - 0.4f) / 0.5f);
         c = StoryColors.Mix(c, StoryColors.Mix(grass, StoryColors.GrassWoods, 0.6f), 0.75f * woods);
         float open = MathUtil.Smooth((LandPatches.Open(x, z) - 0.4f) / 0.45f);
-        c = StoryColors.Mix(c, StoryColors.Mix(grass, StoryColors.GrassDry, 0.55f), 0.7f * open);
+        c = StoryColors.Mix(c, StoryColors.Mix(grass, StoryColors.GrassDry, 0.5f), 0.38f * open);
 
         // Sun dries the rises; the hollows stay lush.
         float h = MathUtil.Clamp(rise / 6f, -1f, 1f);
         c = h >= 0f
-            ? StoryColors.Mix(c, StoryColors.Mix(c, StoryColors.GrassLight, 0.5f), 0.5f * h)
+            ? StoryColors.Mix(c, StoryColors.Mix(c, StoryColors.GrassLight, 0.5f), 0.25f * h)
             : StoryColors.Mix(c, StoryColors.Shade(StoryColors.Mix(c, StoryColors.GrassWoods, 0.3f), 0.9f), -0.6f * h);
 
         // Banks show earth, steep faces bare rock.
