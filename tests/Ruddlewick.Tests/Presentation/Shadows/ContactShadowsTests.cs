@@ -90,6 +90,31 @@ public class ContactShadowsTests
         Assert.Equal(ShadowRig.Ground(3f - 0.125f, 4f) + ShadowFollower.Lift, rig.Follower.Blob.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(0.4f, true)]    // over the deck: on it, tilted with it
+    [InlineData(-0.9f, true)]
+    [InlineData(1.6f, false)]   // stepped off to the side: on the ground
+    public void OverItsDeckTheBlobLiesOnTheDeckAndBesideItOnTheGround(float across, bool onDeck)
+    {
+        var rig = new ShadowRig();
+        var deck = rig.World.CreateNode("cart");
+        deck.SetPose(new Vector3(3f, 4f, 4f), MathUtil.Euler(0f, 0f, 10f));
+        rig.Follower.Deck = deck;
+        rig.Follower.DeckHeight = 0.1f;
+        rig.Follower.DeckHalfWidth = 1f;
+        var at = deck.TransformPoint(new Vector3(across, 0f, 0f));
+        float expected = onDeck ? 4.1f : ShadowRig.Ground(at.X, at.Z);
+        // 0.2 m over what lies under it, and as dark as that.
+        rig.Caster.Position = new Vector3(at.X, expected + 0.2f, at.Z);
+        rig.World.Step(ShadowRig.Dt);
+
+        var blob = rig.Follower.Blob;
+        Assert.Equal(expected + ShadowFollower.Lift, blob.Position.Y, 3);
+        var up = onDeck ? deck.Up : Vector3.Normalize(new Vector3(-0.2f, 1f, 0f));
+        Assert.True(Vector3.Dot(blob.Up, up) > 0.9999f);
+        Assert.Equal(BlobShadow.For(0.5f, 0.5f, 1f, 0.2f).Darkness, rig.Follower.Shape.Darkness, 4);
+    }
+
     [Fact]
     public void TheBlobHidesWhileTheCasterIsNotDrawnAndComesBackWithIt()
     {
