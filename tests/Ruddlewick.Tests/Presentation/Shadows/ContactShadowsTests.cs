@@ -1,40 +1,7 @@
 using System.Numerics;
 using Ruddlewick.Platform;
-using Ruddlewick.Tests.Measuring;
 
 namespace Ruddlewick.Tests.Presentation.Shadows;
-
-/// <summary>A caster (a 1 m cube standing on its base) over a sloping plane, with its moving blob.</summary>
-internal sealed class ShadowRig
-{
-    public const float Dt = 1f / 60f;
-
-    public readonly World World = new();
-    public readonly Node Caster;
-    public readonly MeshRenderer Body;
-    public readonly ContactShadows Shadows;
-    public readonly ShadowFollower Follower;
-
-    public static float Ground(float x, float z) => 0.2f * x + 1f;
-
-    public ShadowRig()
-    {
-        // The sun straight overhead, so the blob lies right under the caster.
-        World.Render.Settings.SunDirection = -Vector3.UnitY;
-        using (World.BeginBuild())
-        {
-            Caster = World.CreateNode("critter");
-            Body = CasterBoundsTests.Cube(World, Caster, "body", new Vector3(0f, 0.5f, 0f));
-            Shadows = World.CreateNode("shadows").AddComponent<ContactShadows>();
-            Shadows.ground = Ground;
-            Follower = Shadows.Add(Caster)!;
-        }
-        Stand(3f, 4f, 0f);
-    }
-
-    /// <summary>Puts the cube's base <paramref name="lift"/> metres over the ground at (x, z).</summary>
-    public void Stand(float x, float z, float lift) => Caster.Position = new Vector3(x, Ground(x, z) + lift, z);
-}
 
 public class ContactShadowsTests
 {
@@ -183,28 +150,5 @@ public class ContactShadowsTests
         Assert.False(rig.Follower.Renderer.CastShadows);
         Assert.False(rig.Follower.Renderer.ReceiveShadows);
         Assert.True(rig.Follower.Renderer.Material!.Transparent);
-    }
-}
-
-[Collection(AllocationCollection.Name)]
-public class ContactShadowsAllocationTests
-{
-    [Fact]
-    public void FollowingAHoppingCasterAllocatesNothing()
-    {
-        ShadowRig rig = null!;
-        AllocationProbe.AssertNothingAllocated(240, () =>
-        {
-            rig = new ShadowRig();
-            rig.World.Step(ShadowRig.Dt);
-        }, i =>
-        {
-            float t = i * ShadowRig.Dt;
-            rig.Stand(2f * t, 3f * t, MathF.Abs(MathF.Sin(6f * t)));
-            rig.Caster.SetActive(i % 50 < 45);
-            rig.World.Step(ShadowRig.Dt);
-            return true;
-        });
-        Assert.True(rig.Follower.Renderer.Enabled);
     }
 }
