@@ -22,9 +22,14 @@ public static class RideShadows
 
         var cart = wiring.Rider.Node;
         var rider = cart.FindDeep(DuckCartModel.RiderName);
-        shadows.Add(cart, rider);
-        if (rider != null)
-            shadows.Add(rider);
+        // The cart's and the seated rider's blobs lie on the sleepers, which would hide them on the ground.
+        foreach (var follower in new[] { shadows.Add(cart, rider), rider != null ? shadows.Add(rider) : null })
+            if (follower != null)
+            {
+                follower.Deck = cart;
+                follower.DeckHeight = TrackGenerator.SleeperTop;
+                follower.DeckHalfWidth = TrackGenerator.SleeperHalfLength;
+            }
 
         var actors = new List<FairyTaleActor>();
         root.GetComponentsInChildren(actors);

@@ -19,6 +19,12 @@ public sealed class TrackGenerator : Component
     private static readonly Vector3 RailBar = new(0.12f, 0.16f, 0f);
     private static readonly Vector3 Sleeper = new(2.1f, 0.13f, 0.25f);
 
+    /// <summary>The sleepers' top over the rail's line.</summary>
+    public static float SleeperTop => Sleeper.Y * 0.5f;
+
+    /// <summary>Half the sleepers' length across the rail.</summary>
+    public static float SleeperHalfLength => Sleeper.X * 0.5f;
+
     public RailSplineFollower? rail;
     public Material? railMaterial;
     public Material? sleeperMaterial;

@@ -36,6 +36,17 @@ public sealed class ShadowFollower
     public Node Blob { get; }
     public MeshRenderer Renderer { get; }
 
+    /// <summary>
+    /// What the caster rides on above the ground (the cart on its sleepers): over its deck, within
+    /// <see cref="DeckHalfWidth"/> of its centre line, the blob lies on the deck, <see cref="DeckHeight"/>
+    /// over the deck node, tilted with it, and not on the ground underneath.
+    /// </summary>
+    public Node? Deck { get; set; }
+
+    public float DeckHeight { get; set; }
+
+    public float DeckHalfWidth { get; set; }
+
     /// <summary>The blob laid last, for those who look (its darkness 0 when hidden).</summary>
     public BlobShadow Shape { get; private set; }
 
@@ -56,7 +67,7 @@ public sealed class ShadowFollower
             Hide();
             return;
         }
-        float under = ground(foot.Centre.X, foot.Centre.Y);
+        float under = OnDeck(foot.Centre.X, foot.Centre.Y, out float deckUnder) ? deckUnder : ground(foot.Centre.X, foot.Centre.Y);
         var blob = foot.Blob(under, darkness);
         if (!blob.Casts)
         {
@@ -65,9 +76,19 @@ public sealed class ShadowFollower
         }
         var at = foot.BlobCentre(under, lean);
         float x = at.X, z = at.Y;
-        float g = ground(x, z);
-        var normal = Vector3.Normalize(new Vector3(
-            (g - ground(x + SlopeStep, z)) / SlopeStep, 1f, (g - ground(x, z + SlopeStep)) / SlopeStep));
+        float g;
+        Vector3 normal;
+        if (OnDeck(x, z, out var deckTop))
+        {
+            g = deckTop;
+            normal = Deck!.Up;
+        }
+        else
+        {
+            g = ground(x, z);
+            normal = Vector3.Normalize(new Vector3(
+                (g - ground(x + SlopeStep, z)) / SlopeStep, 1f, (g - ground(x, z + SlopeStep)) / SlopeStep));
+        }
         var facing = MathUtil.Look(new Vector3(foot.Forward.X, 0f, foot.Forward.Y), Vector3.UnitY);
         Blob.SetPose(new Vector3(x, g + Lift, z), MathUtil.FromTo(Vector3.UnitY, normal) * facing);
         Blob.LocalScale = new Vector3(2f * blob.RadiusX, 1f, 2f * blob.RadiusZ);
@@ -75,6 +96,18 @@ public sealed class ShadowFollower
         Shape = blob;
         if (!Renderer.Enabled)
             Renderer.Enabled = true;
+    }
+
+    private bool OnDeck(float x, float z, out float top)
+    {
+        top = 0f;
+        if (Deck is not { IsDestroyed: false } deck)
+            return false;
+        var local = deck.InverseTransformPoint(new Vector3(x, deck.Position.Y, z));
+        if (MathF.Abs(local.X) > DeckHalfWidth)
+            return false;
+        top = deck.Position.Y + DeckHeight;
+        return true;
     }
 
     private bool CasterShown()

@@ -1,40 +1,7 @@
 using System.Numerics;
 using Ruddlewick.Platform;
-using Ruddlewick.Tests.Measuring;
 
 namespace Ruddlewick.Tests.Presentation.Shadows;
-
-/// <summary>A caster (a 1 m cube standing on its base) over a sloping plane, with its moving blob.</summary>
-internal sealed class ShadowRig
-{
-    public const float Dt = 1f / 60f;
-
-    public readonly World World = new();
-    public readonly Node Caster;
-    public readonly MeshRenderer Body;
-    public readonly ContactShadows Shadows;
-    public readonly ShadowFollower Follower;
-
-    public static float Ground(float x, float z) => 0.2f * x + 1f;
-
-    public ShadowRig()
-    {
-        // The sun straight overhead, so the blob lies right under the caster.
-        World.Render.Settings.SunDirection = -Vector3.UnitY;
-        using (World.BeginBuild())
-        {
-            Caster = World.CreateNode("critter");
-            Body = CasterBoundsTests.Cube(World, Caster, "body", new Vector3(0f, 0.5f, 0f));
-            Shadows = World.CreateNode("shadows").AddComponent<ContactShadows>();
-            Shadows.ground = Ground;
-            Follower = Shadows.Add(Caster)!;
-        }
-        Stand(3f, 4f, 0f);
-    }
-
-    /// <summary>Puts the cube's base <paramref name="lift"/> metres over the ground at (x, z).</summary>
-    public void Stand(float x, float z, float lift) => Caster.Position = new Vector3(x, Ground(x, z) + lift, z);
-}
 
 public class ContactShadowsTests
 {
@@ -88,6 +55,31 @@ public class ContactShadowsTests
         Assert.Equal(3f - 0.125f, rig.Follower.Blob.Position.X, 3);
         Assert.Equal(4f + 0.0625f, rig.Follower.Blob.Position.Z, 3);
         Assert.Equal(ShadowRig.Ground(3f - 0.125f, 4f) + ShadowFollower.Lift, rig.Follower.Blob.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(0.4f, true)]    // over the deck: on it, tilted with it
+    [InlineData(-0.9f, true)]
+    [InlineData(1.6f, false)]   // stepped off to the side: on the ground
+    public void OverItsDeckTheBlobLiesOnTheDeckAndBesideItOnTheGround(float across, bool onDeck)
+    {
+        var rig = new ShadowRig();
+        var deck = rig.World.CreateNode("cart");
+        deck.SetPose(new Vector3(3f, 4f, 4f), MathUtil.Euler(0f, 0f, 10f));
+        rig.Follower.Deck = deck;
+        rig.Follower.DeckHeight = 0.1f;
+        rig.Follower.DeckHalfWidth = 1f;
+        var at = deck.TransformPoint(new Vector3(across, 0f, 0f));
+        float expected = onDeck ? 4.1f : ShadowRig.Ground(at.X, at.Z);
+        // 0.2 m over what lies under it, and as dark as that.
+        rig.Caster.Position = new Vector3(at.X, expected + 0.2f, at.Z);
+        rig.World.Step(ShadowRig.Dt);
+
+        var blob = rig.Follower.Blob;
+        Assert.Equal(expected + ShadowFollower.Lift, blob.Position.Y, 3);
+        var up = onDeck ? deck.Up : Vector3.Normalize(new Vector3(-0.2f, 1f, 0f));
+        Assert.True(Vector3.Dot(blob.Up, up) > 0.9999f);
+        Assert.Equal(BlobShadow.For(0.5f, 0.5f, 1f, 0.2f).Darkness, rig.Follower.Shape.Darkness, 4);
     }
 
     [Fact]
@@ -158,28 +150,5 @@ public class ContactShadowsTests
         Assert.False(rig.Follower.Renderer.CastShadows);
         Assert.False(rig.Follower.Renderer.ReceiveShadows);
         Assert.True(rig.Follower.Renderer.Material!.Transparent);
-    }
-}
-
-[Collection(AllocationCollection.Name)]
-public class ContactShadowsAllocationTests
-{
-    [Fact]
-    public void FollowingAHoppingCasterAllocatesNothing()
-    {
-        ShadowRig rig = null!;
-        AllocationProbe.AssertNothingAllocated(240, () =>
-        {
-            rig = new ShadowRig();
-            rig.World.Step(ShadowRig.Dt);
-        }, i =>
-        {
-            float t = i * ShadowRig.Dt;
-            rig.Stand(2f * t, 3f * t, MathF.Abs(MathF.Sin(6f * t)));
-            rig.Caster.SetActive(i % 50 < 45);
-            rig.World.Step(ShadowRig.Dt);
-            return true;
-        });
-        Assert.True(rig.Follower.Renderer.Enabled);
     }
 }
