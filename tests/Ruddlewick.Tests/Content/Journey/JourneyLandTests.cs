@@ -87,7 +87,8 @@ public class JourneyLandTests
         int vertices = 0;
         foreach (var sector in Built.Value.Sectors)
             foreach (var group in sector.Groups.Where(g => g.Name != "Landmarks"))
-                foreach (var (mesh, _) in group.Batches)
+                // A blob shadow lies flat on the ground, and its quad's corners (fully clear) may reach the bed.
+                foreach (var (mesh, _) in group.Batches.Where(b => !b.Item1.Name.EndsWith(" shadows", StringComparison.Ordinal)))
                     foreach (var v in mesh.Vertices)
                     {
                         vertices++;

@@ -45,10 +45,10 @@ internal static class PortraitColours
     public static readonly Rgba RabbitWhite = new(0.97f, 0.95f, 0.9f);
     public static readonly Rgba RabbitPink = new(0.96f, 0.64f, 0.7f);
 
-    public static readonly Rgba FrogGreen = new(0.36f, 0.72f, 0.26f);
-    public static readonly Rgba FrogGreenDark = new(0.24f, 0.52f, 0.2f);
+    public static readonly Rgba FrogGreen = new(0.2f, 0.62f, 0.34f);
+    public static readonly Rgba FrogGreenDark = new(0.13f, 0.45f, 0.24f);
     public static readonly Rgba FrogBelly = new(0.86f, 0.9f, 0.56f);
-    public static readonly Rgba FrogSpot = new(0.2f, 0.42f, 0.16f);
+    public static readonly Rgba FrogSpot = new(0.08f, 0.3f, 0.14f);
     public static readonly Rgba FrogMouth = new(0.5f, 0.16f, 0.14f);
 
     public static readonly Rgba GrasshopperLime = new(0.58f, 0.82f, 0.2f);
