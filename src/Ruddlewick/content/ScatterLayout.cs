@@ -22,9 +22,14 @@ public static class ScatterLayout
 
     /// <summary>
     /// The share of candidates kept in a clearing: lone trees in a meadow, a glade in the woods, never a
-    /// bare stretch; cottages keep to their hamlets.
+    /// bare stretch; cottages keep to their hamlets; wheat is farmed wall to wall.
     /// </summary>
-    private static float ClearingShare(string model) => model == ModelNames.House ? 0f : 0.2f;
+    private static float ClearingShare(string model) => model switch
+    {
+        ModelNames.House => 0f,
+        ModelNames.Wheat => 1f,
+        _ => 0.2f,
+    };
 
     /// <param name="toWorld">A placement's world point (its height is not read).</param>
     /// <param name="blocked">True where a prop of the given reach from its centre may not stand (the station, any stretch of track).</param>
@@ -81,9 +86,9 @@ public static class ScatterLayout
         float d = Math.Clamp(distance + (heartD - distance) * pull, s.From, s.Until);
         float o = offset + (heartO - offset) * pull;
         // Stay on the spot's own side, inside the table's band.
-        float side = MathF.Sign(offset) == 0 ? 1f : MathF.Sign(offset);
-        o = side * Math.Clamp(MathF.Abs(o) * (MathF.Sign(o) == side ? 1f : 0f), s.MinOffset, s.MaxOffset);
-        return new RailPlacement(d, o, 0f);
+        int side = offset < 0f ? -1 : 1;
+        float across = MathF.Sign(o) == side ? MathF.Abs(o) : 0f;
+        return new RailPlacement(d, side * Math.Clamp(across, s.MinOffset, s.MaxOffset), 0f);
     }
 
     // The departure hall stands where the rail begins; nothing grows inside it.
