@@ -64,7 +64,7 @@ public static class GrandJourneyBuilder
             // After the festival, so the sky reads the fog the festival has just set.
             SkyBuilder.Build(wiring, sceneRoot, ride.Scene.Environment, HorizonLooks.ForChapters(chapters));
             wiring.AddComicImpact();
-            RideShadows.Add(world, sceneRoot, wiring, content.Ground.Floor, finale);
+            var shadows = RideShadows.Add(world, sceneRoot, wiring, content.Ground.Floor, finale);
 
             var provider = new SectorSceneProvider(root, table.Sectors, content.Reaches, content.Trace, content.Ground, catalog) { Rail = rail, SunDirection = world.Render.Settings.SunDirection };
             var streaming = new SceneStreaming(world, provider, engine.Log, runner);
@@ -76,6 +76,7 @@ public static class GrandJourneyBuilder
             journey.chapters = chapters;
             journey.tunnels = tunnels;
             journey.scenes = streaming;
+            shadows.groundReady = () => journey.Ready;
             var arrival = journeyNode.AddComponent<ChapterArrival>();
             arrival.run = run;
             run.journey = journey;

@@ -17,6 +17,12 @@ public sealed class ContactShadows : Component
     /// <summary>Where the view is (the camera); no blob is laid where the fog has closed as seen from it.</summary>
     public Node? focus;
 
+    /// <summary>
+    /// Whether the ground is there to lie on; a streamed ride has none until its first sectors are in,
+    /// and a blob laid then would hang in the sky. Null: always.
+    /// </summary>
+    public Func<bool>? groundReady;
+
     /// <summary>How far past the fog's opaque distance blobs are still laid, metres.</summary>
     public const float ReachMargin = 20f;
 
@@ -55,6 +61,12 @@ public sealed class ContactShadows : Component
     {
         if (ground == null)
             return;
+        if (groundReady != null && !groundReady())
+        {
+            for (int i = 0; i < followers.Count; i++)
+                followers[i].Hide();
+            return;
+        }
         var from = focus is { IsDestroyed: false } f ? f.Position : default;
         var settings = World.Render.Settings;
         var lean = ShadowFootprint.LeanOf(settings.SunDirection);

@@ -120,7 +120,7 @@ public sealed class ShadowFollower
         return false;
     }
 
-    private void Hide()
+    public void Hide()
     {
         Shape = default;
         if (Renderer.Enabled)

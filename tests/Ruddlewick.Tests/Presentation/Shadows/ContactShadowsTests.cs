@@ -131,6 +131,24 @@ public class ContactShadowsTests
     }
 
     [Fact]
+    public void NoBlobIsLaidBeforeTheGroundIsThere()
+    {
+        var rig = new ShadowRig();
+        bool ready = false;
+        rig.Shadows.groundReady = () => ready;
+        rig.World.Step(ShadowRig.Dt);
+        Assert.False(rig.Follower.Renderer.Enabled);
+
+        ready = true;
+        rig.World.Step(ShadowRig.Dt);
+        Assert.True(rig.Follower.Renderer.Enabled);
+
+        ready = false;
+        rig.World.Step(ShadowRig.Dt);
+        Assert.False(rig.Follower.Renderer.Enabled);
+    }
+
+    [Fact]
     public void CastersThatCastNoShadowsGetNoBlob()
     {
         var rig = new ShadowRig();
