@@ -13,11 +13,25 @@ internal readonly record struct SoakCounts(int Nodes, int Meshes, int Textures, 
 {
     public static SoakCounts Of(Engine engine, RunManager run)
     {
+        // The results' portraits join the skin when first shown, once; a ride that first reaches the
+        // results must not read as one that leaked ten textures.
+        JoinPortraits(run);
         var held = RideResources.Of(engine.World);
         var trail = run.trailPlay;
         int pooled = trail == null ? 0 : trail.Critters.Count + trail.Crossings.Count + trail.Snacks.Count;
         return new SoakCounts(held.Nodes.Count, held.Meshes.Count, held.Textures.Count, engine.Audio.VoiceCount,
             engine.World.ComponentCount, pooled, LoadedSectors(run.journey));
+    }
+
+    private static void JoinPortraits(RunManager run)
+    {
+        var top = run.Node;
+        while (top.Parent != null)
+            top = top.Parent;
+        var interfaces = new List<DemoUI>();
+        top.GetComponentsInChildren(interfaces);
+        foreach (var ui in interfaces)
+            _ = ui.Skin?.Portraits;
     }
 
     private static string LoadedSectors(ExpeditionJourney? journey)

@@ -19,6 +19,7 @@ internal sealed class SoakRun
 
     // A ride that has not reached its results in this much game time is stuck.
     private const float RideLimitSeconds = 40 * 60f;
+    private const float HeldLimitSeconds = 60 * 60f;
     private const int SettleFrames = 60;
     private const int MaxSettleFrames = 60 * 60;
 
@@ -141,13 +142,24 @@ internal sealed class SoakRun
     {
         run.BeginRun();
         rider.BeginRide();
-        float ridden = 0f;
+        float ridden = 0f, held = 0f;
         while (true)
         {
             rider.Apply(engine.Input, dt);
             engine.World.Step(dt);
             engine.Audio.Advance(dt);
-            ridden += dt;
+            // A held journey frame costs next to nothing; time waiting for sectors is the workers', not the ride's.
+            if (run.journey is { Ready: false })
+            {
+                held += dt;
+                if (held > HeldLimitSeconds)
+                    throw new InvalidOperationException($"the journey has waited {HeldLimitSeconds:F0} s of game time for its sectors");
+                Thread.Sleep(1);
+            }
+            else
+            {
+                ridden += dt;
+            }
             if (run.State == RunState.Results)
                 return run.Won ? "finished" : "crashed";
             if (rider.Restarted)
