@@ -15,6 +15,12 @@ public sealed class ShadowFollower
     private readonly MeshRenderer[] casting;
     private readonly float darkness;
 
+    // Where the blob was last laid from: a caster standing still (a giant throwing, the royals waving)
+    // keeps its blob without asking the ground again, which searches the rail.
+    private Matrix4x4 laidFrom;
+    private Vector2 laidLean;
+    private bool laid;
+
     internal ShadowFollower(Node caster, AxisAlignedBox box, MeshRenderer[] casting, Node blob, MeshRenderer renderer, float darkness)
     {
         Caster = caster;
@@ -61,10 +67,17 @@ public sealed class ShadowFollower
             Hide();
             return;
         }
-        var foot = ShadowFootprint.Of(Box, Caster.LocalToWorld);
+        var world = Caster.LocalToWorld;
+        var foot = ShadowFootprint.Of(Box, world);
         if (Vector2.DistanceSquared(foot.Centre, focus) > reachSquared)
         {
             Hide();
+            return;
+        }
+        if (laid && Deck == null && world == laidFrom && lean == laidLean)
+        {
+            if (!Renderer.Enabled)
+                Renderer.Enabled = true;
             return;
         }
         float under = OnDeck(foot.Centre.X, foot.Centre.Y, out float deckUnder) ? deckUnder : ground(foot.Centre.X, foot.Centre.Y);
@@ -94,6 +107,9 @@ public sealed class ShadowFollower
         Blob.LocalScale = new Vector3(2f * blob.RadiusX, 1f, 2f * blob.RadiusZ);
         Renderer.Material!.Color = ShadowLook.Tint.WithAlpha(blob.Darkness);
         Shape = blob;
+        laid = true;
+        laidFrom = world;
+        laidLean = lean;
         if (!Renderer.Enabled)
             Renderer.Enabled = true;
     }
@@ -122,6 +138,7 @@ public sealed class ShadowFollower
 
     public void Hide()
     {
+        laid = false;
         Shape = default;
         if (Renderer.Enabled)
             Renderer.Enabled = false;

@@ -131,6 +131,36 @@ public class ContactShadowsTests
     }
 
     [Fact]
+    public void AStandingCasterKeepsItsBlobWithoutAskingTheGroundAgain()
+    {
+        var rig = new ShadowRig();
+        int asked = 0;
+        rig.Shadows.ground = (x, z) => { asked++; return ShadowRig.Ground(x, z); };
+        rig.World.Step(ShadowRig.Dt);
+        var first = rig.Follower.Blob.Position;
+        Assert.True(asked > 0);
+
+        asked = 0;
+        rig.World.Step(ShadowRig.Dt);
+        Assert.Equal(0, asked);
+        Assert.True(rig.Follower.Renderer.Enabled);
+        Assert.Equal(first, rig.Follower.Blob.Position);
+
+        rig.Stand(5f, 4f, 0f);
+        rig.World.Step(ShadowRig.Dt);
+        Assert.True(asked > 0);
+        Assert.Equal(5f, rig.Follower.Blob.Position.X, 3);
+
+        // Hidden and shown again, it is laid afresh.
+        rig.Body.Enabled = false;
+        rig.World.Step(ShadowRig.Dt);
+        asked = 0;
+        rig.Body.Enabled = true;
+        rig.World.Step(ShadowRig.Dt);
+        Assert.True(asked > 0);
+    }
+
+    [Fact]
     public void NoBlobIsLaidBeforeTheGroundIsThere()
     {
         var rig = new ShadowRig();
