@@ -93,6 +93,31 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void DetailLeftOutInTheDistanceIsMergedByItsDrawDistanceInSmallSquares()
+    {
+        float square = StaticBatcher.DetailCellSize;
+        var near = new[] { Place(new(0, 0, 0)), Place(new(2, 0, 0)), Place(new(square + 1, 0, 0)) };
+        foreach (var r in near)
+            r.DrawDistance = 120f;
+        var further = Place(new(1, 0, 0));
+        further.DrawDistance = 160f;
+        var always = new[] { Place(new(0, 0, 0)), Place(new(square + 1, 0, 0)) };
+        Sync();
+
+        var byDistance = batcher.Groups.GroupBy(g => g.Key.DrawDistance).ToDictionary(g => g.Key, g => g.ToList());
+        Assert.Equal(2, byDistance[120f].Count);
+        Assert.Equal(new[] { 1, 2 }, byDistance[120f].Select(g => g.Members.Count).Order());
+        Assert.Equal(always, Assert.Single(byDistance[float.PositiveInfinity]).Members);
+        Assert.Equal(further, Assert.Single(Assert.Single(byDistance[160f]).Members));
+
+        // A renderer given another distance leaves its merge for one of that distance.
+        near[1].DrawDistance = 160f;
+        Sync();
+        Assert.Equal(2, batcher.Groups.Single(g => g.Key.DrawDistance == 160f).Members.Count);
+        Assert.All(batcher.Groups.Where(g => g.Key.DrawDistance == 120f), g => Assert.Single(g.Members));
+    }
+
+    [Fact]
     public void AGroupOfOneIsLeftToDrawItself()
     {
         var alone = Place(Vector3.Zero);

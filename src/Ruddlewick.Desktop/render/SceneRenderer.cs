@@ -158,7 +158,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var group = groups[i];
             var gpu = group.Gpu;
-            if (!group.Ready || !Visible(gpu!.Min, gpu.Max, frustum, eye, visible))
+            if (!group.Ready || !Visible(gpu!.Min, gpu.Max, frustum, eye, MathF.Min(visible, group.Key.DrawDistance)))
                 continue;
             Queue(new OpaqueDraw(gpu, group.Key.Material, Matrix4x4.Identity, Merged: true), Gap(eye, gpu.Min, gpu.Max));
         }
@@ -214,16 +214,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             var model = r.Node.LocalToWorld;
             var m = r.Material!;
+            float reach = MathF.Min(visible, r.DrawDistance);
             bool instanced = InstanceBatcher.Wants(r);
             var cache = instanced ? instancedMeshes : meshes;
             // Scenery that never moves and is still lost in the fog need not go up on its own yet.
-            if (mesh.IsStatic && !cache.Holds(mesh) && InFog(mesh.Bounds.Transformed(model), eye, visible))
+            if (mesh.IsStatic && !cache.Holds(mesh) && InFog(mesh.Bounds.Transformed(model), eye, reach))
                 continue;
             var gpu = cache.Get(mesh, frame);
             if (gpu == null || gpu.Chunks.Length == 0)
                 continue;
             var box = gpu.Bounds.Transformed(model);
-            if (!Visible(box.Min, box.Max, frustum, eye, visible))
+            if (!Visible(box.Min, box.Max, frustum, eye, reach))
                 continue;
             if (instanced)
             {

@@ -17,6 +17,12 @@ internal sealed class StaticBatcher : IDisposable
 {
     public const float CellSize = 128f;
 
+    /// <summary>
+    /// The squares small scenery left out in the distance is merged by: small enough that a merge's
+    /// nearest corner is never far from its furthest prop.
+    /// </summary>
+    public const float DetailCellSize = 40f;
+
     /// <summary>Moves a static renderer may make (each costs its group a rebuild) before it is drawn on its own.</summary>
     public const int MovesBeforeDemotion = 2;
 
@@ -123,8 +129,9 @@ internal sealed class StaticBatcher : IDisposable
     {
         var world = r.Node.LocalToWorld;
         var centre = Vector3.Transform(r.Mesh!.Bounds.Center, world);
+        float cell = float.IsPositiveInfinity(r.DrawDistance) ? CellSize : DetailCellSize;
         var key = new StaticGroupKey(RootOf(r.Node), r.Material!,
-            (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize), r.BatchGroup);
+            (int)MathF.Floor(centre.X / cell), (int)MathF.Floor(centre.Z / cell), r.BatchGroup, r.DrawDistance);
         // A merge no larger than a frame's uploads, so rebuilding one never costs more than that.
         StaticGroup? group;
         while (groups.TryGetValue(key, out group) && group.Members.Count > 0

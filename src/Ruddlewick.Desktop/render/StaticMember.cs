@@ -14,6 +14,7 @@ internal sealed class StaticMember
     public int MeshVersion { get; private set; }
     public int TransformVersion { get; private set; }
     public int Seen { get; set; }
+    public float DrawDistance { get; private set; }
 
     public StaticMember Join(StaticGroup group, MeshRenderer renderer, int frame)
     {
@@ -22,6 +23,7 @@ internal sealed class StaticMember
         Material = renderer.Material!;
         MeshVersion = Mesh.Version;
         TransformVersion = renderer.Node.TransformVersion;
+        DrawDistance = renderer.DrawDistance;
         Seen = frame;
         return this;
     }
@@ -34,11 +36,10 @@ internal sealed class StaticMember
         Material = null!;
     }
 
-    /// <summary>Same mesh, material and shape: only the node's transform changed.</summary>
+    /// <summary>Same mesh, material, shape and draw distance: only the node's transform changed.</summary>
     public bool OnlyMoved(MeshRenderer r) =>
-        ReferenceEquals(r.Mesh, Mesh) && ReferenceEquals(r.Material, Material) && Mesh.Version == MeshVersion;
+        ReferenceEquals(r.Mesh, Mesh) && ReferenceEquals(r.Material, Material) && Mesh.Version == MeshVersion
+        && r.DrawDistance == DrawDistance;
 
-    public bool Matches(MeshRenderer r) =>
-        ReferenceEquals(r.Mesh, Mesh) && ReferenceEquals(r.Material, Material)
-        && Mesh.Version == MeshVersion && r.Node.TransformVersion == TransformVersion;
+    public bool Matches(MeshRenderer r) => OnlyMoved(r) && r.Node.TransformVersion == TransformVersion;
 }

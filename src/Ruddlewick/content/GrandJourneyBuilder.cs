@@ -66,7 +66,7 @@ public static class GrandJourneyBuilder
             wiring.AddComicImpact();
             var shadows = RideShadows.Add(world, sceneRoot, wiring, content.Ground.Floor, finale);
 
-            var provider = new SectorSceneProvider(root, table.Sectors, content.Reaches, content.Trace, content.Ground, catalog) { Rail = rail, SunDirection = world.Render.Settings.SunDirection };
+            var provider = new SectorSceneProvider(root, table.Sectors, content.Reaches, content.Trace, content.Ground, catalog) { Rail = rail, SunDirection = world.Render.Settings.SunDirection, Detail = DetailDistance.Of(ride.Scene.Environment) };
             var streaming = new SceneStreaming(world, provider, engine.Log, runner);
             var journeyNode = world.CreateNode("Journey", sceneRoot);
             var journey = journeyNode.AddComponent<ExpeditionJourney>();

@@ -11,8 +11,9 @@ public static class SceneryBuilder
     public static void Build(World world, Node root, RailSplineFollower rail, RailPlacer placer, GroundShape ground, ModelCatalog catalog, SceneData scene)
     {
         var scenery = world.CreateNode("Scenery", root);
+        var detail = DetailDistance.Of(scene.Environment);
         foreach (var group in scene.Groups)
-            BuildGroup(world, scenery, rail, placer, ground, catalog, group);
+            BuildGroup(world, scenery, rail, placer, ground, catalog, detail, group);
         foreach (var spinner in scene.Spinners)
         {
             var node = catalog.Build(spinner.Model, world, scenery, 0);
@@ -24,13 +25,14 @@ public static class SceneryBuilder
         }
     }
 
-    private static void BuildGroup(World world, Node parent, RailSplineFollower rail, RailPlacer placer, GroundShape ground, ModelCatalog catalog, SceneryGroupData group)
+    private static void BuildGroup(World world, Node parent, RailSplineFollower rail, RailPlacer placer, GroundShape ground, ModelCatalog catalog,
+        DetailDistance detail, SceneryGroupData group)
     {
         var node = world.CreateNode(group.Name, parent);
         foreach (var p in group.Props)
-            Place(world, node, placer, catalog, p.Model, p.At, p.Yaw, p.Scale, (int)(p.At.Distance * 100f));
+            Place(world, node, placer, catalog, detail, p.Model, p.At, p.Yaw, p.Scale, (int)(p.At.Distance * 100f));
         foreach (var s in group.Scatters)
-            Scatter(world, node, placer, catalog, ground, s);
+            Scatter(world, node, placer, catalog, detail, ground, s);
         var window = node.AddComponent<RouteSceneryVisibility>();
         window.rail = rail;
         window.visibleFrom = group.VisibleFrom;
@@ -40,15 +42,22 @@ public static class SceneryBuilder
         window.scenery = renderers.Cast<Component?>().ToList();
     }
 
-    private static void Place(World world, Node parent, RailPlacer placer, ModelCatalog catalog,
+    private static void Place(World world, Node parent, RailPlacer placer, ModelCatalog catalog, DetailDistance detail,
         string model, RailPlacement at, float yaw, float scale, int seed)
     {
         var prop = catalog.Build(model, world, parent, seed);
         prop.SetPose(placer.OnGround(at), placer.Facing(at.Distance, yaw));
         prop.LocalScale = new System.Numerics.Vector3(scale);
+        float reach = detail.For(catalog.Look(model, seed), scale);
+        if (float.IsPositiveInfinity(reach))
+            return;
+        var renderers = new List<MeshRenderer>();
+        prop.GetComponentsInChildren(renderers);
+        foreach (var r in renderers)
+            r.DrawDistance = reach;
     }
 
-    private static void Scatter(World world, Node parent, RailPlacer placer, ModelCatalog catalog, GroundShape ground, ScatterData s)
+    private static void Scatter(World world, Node parent, RailPlacer placer, ModelCatalog catalog, DetailDistance detail, GroundShape ground, ScatterData s)
     {
         var spots = new List<ScatterSpot>();
         ScatterLayout.Place(s, placer.OnRail,
@@ -56,6 +65,6 @@ public static class SceneryBuilder
                 || ScatterLayout.Uneven(s.Model, ground.Height, p, reach),
             seed => ScatterLayout.Reach(catalog.Look(s.Model, seed)), spots);
         foreach (var spot in spots)
-            Place(world, parent, placer, catalog, s.Model, spot.At, spot.Yaw, spot.Scale, spot.Seed);
+            Place(world, parent, placer, catalog, detail, s.Model, spot.At, spot.Yaw, spot.Scale, spot.Seed);
     }
 }

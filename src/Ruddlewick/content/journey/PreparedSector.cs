@@ -32,8 +32,8 @@ public sealed class PreparedSector : PreparedScene
     public int TriangleCount => OwnMeshes.Sum(m => m.TriangleCount);
 }
 
-/// <summary>A scenery group's merged meshes and the rail window it is shown in.</summary>
-public sealed record PreparedGroup(string Name, float VisibleFrom, float VisibleUntil, List<(Mesh Mesh, Material Material)> Batches);
+/// <summary>A scenery group's merged meshes (each with the distance it is drawn to) and the rail window it is shown in.</summary>
+public sealed record PreparedGroup(string Name, float VisibleFrom, float VisibleUntil, List<(Mesh Mesh, Material Material, float DrawDistance)> Batches);
 
 /// <summary>A prop with moving parts, built as nodes when the sector attaches.</summary>
 public sealed record LooseProp(string Model, int Seed, Vector3 Position, Quaternion Rotation, float Scale, float DegreesPerSecond, int Group);

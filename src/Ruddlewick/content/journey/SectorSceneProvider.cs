@@ -43,6 +43,9 @@ public sealed class SectorSceneProvider : ISceneProvider
     /// <summary>The scene's sun, which the scenery's blob shadows lean away from; set before the first load.</summary>
     public Vector3 SunDirection { set => shadows.Lean = ShadowFootprint.LeanOf(value); }
 
+    /// <summary>Which small props are left out in the distance; set before the first load.</summary>
+    public DetailDistance Detail { set => scenery.Detail = value; }
+
     /// <summary>The material the sectors' ground is drawn with.</summary>
     public Material GroundMaterial => catalog.Palette.Ground;
 
@@ -85,8 +88,8 @@ public sealed class SectorSceneProvider : ISceneProvider
         foreach (var g in sector.Groups)
         {
             var node = world.CreateNode(g.Name, root);
-            foreach (var (mesh, material) in g.Batches)
-                Renderer(world, node, mesh.Name, mesh, material);
+            foreach (var (mesh, material, distance) in g.Batches)
+                Renderer(world, node, mesh.Name, mesh, material).DrawDistance = distance;
             groups.Add(node);
         }
         var spinners = world.CreateNode("Set pieces", root);
@@ -116,12 +119,13 @@ public sealed class SectorSceneProvider : ISceneProvider
         }
     }
 
-    private static void Renderer(World world, Node parent, string name, Mesh mesh, Material material)
+    private static MeshRenderer Renderer(World world, Node parent, string name, Mesh mesh, Material material)
     {
         var renderer = world.CreateNode(name, parent).AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
         renderer.CastShadows = false;
+        return renderer;
     }
 
     private int IndexOf(string path)

@@ -6,12 +6,17 @@ namespace Ruddlewick;
 /// <summary>
 /// Works out where a sector's scenery stands (props, seeded scatters, spinners; the same placement
 /// rules as the castle ride's scenery) and merges the props of each group into a few static meshes, cut
-/// by material and by 100 m of rail so the renderer can still skip what is out of view. Runs on a
-/// loading thread: it reads the rail trace and the catalog's looks, never the world.
+/// by material and by 100 m of rail so the renderer can still skip what is out of view. Small props
+/// that are left out in the distance are merged apart, by their draw distance and by squares of ground
+/// small enough that the distance holds for the whole merge. Runs on a loading thread: it reads the
+/// rail trace and the catalog's looks, never the world.
 /// </summary>
 public sealed class SectorSceneryBuilder
 {
     private const float BatchLength = 100f;
+
+    /// <summary>The side of the squares small props are merged by, metres.</summary>
+    public const float DetailCell = 40f;
 
     /// <summary>Models that stand on the rail's line rather than on the ground: the track passes through or over them.</summary>
     private static readonly HashSet<string> RailMounted = new(StringComparer.Ordinal)
@@ -30,34 +35,44 @@ public sealed class SectorSceneryBuilder
         this.catalog = catalog;
     }
 
+    /// <summary>Which props are left out in the distance; set before the first load.</summary>
+    public DetailDistance Detail { get; set; } = DetailDistance.None;
+
+    private readonly record struct BatchKey(Material Material, float DrawDistance, int A, int B);
+
     public void Build(PreparedSector sector)
     {
         var data = sector.Data;
         for (int g = 0; g < data.Groups.Count; g++)
         {
             var group = data.Groups[g];
-            var batches = new Dictionary<(Material, int), List<MeshPart>>();
+            var batches = new Dictionary<BatchKey, List<MeshPart>>();
             foreach (var p in group.Props)
                 Add(sector, batches, g, p.Model, p.At, p.Yaw, p.Scale, (int)(p.At.Distance * 100f));
             foreach (var s in group.Scatters)
                 Scatter(sector, batches, g, s);
-            var merged = new List<(Mesh, Material)>();
-            foreach (var ((material, slice), parts) in batches.OrderBy(b => b.Key.Item2).ThenBy(b => b.Key.Item1.Name, StringComparer.Ordinal))
+            var merged = new List<(Mesh, Material, float)>();
+            foreach (var (key, parts) in batches.OrderBy(b => b.Key.DrawDistance).ThenBy(b => b.Key.A).ThenBy(b => b.Key.B)
+                .ThenBy(b => b.Key.Material.Name, StringComparer.Ordinal))
             {
-                var mesh = MeshCombiner.Combine(parts, $"{group.Name} {slice} {material.Name}");
+                var (material, distance) = (key.Material, key.DrawDistance);
+                string name = float.IsPositiveInfinity(distance)
+                    ? $"{group.Name} {key.A} {material.Name}"
+                    : $"{group.Name} {key.A},{key.B} {material.Name} within {distance:F0} m";
+                var mesh = MeshCombiner.Combine(parts, name);
                 if (mesh.VertexCount > 65536)
                 {
                     foreach (var chunk in MeshCombiner.SplitByVertexLimit(mesh))
                     {
                         chunk.IsStatic = true;
-                        merged.Add((chunk, material));
+                        merged.Add((chunk, material, distance));
                     }
                     mesh.Destroy();
                 }
                 else
                 {
                     mesh.IsStatic = true;
-                    merged.Add((mesh, material));
+                    merged.Add((mesh, material, distance));
                 }
             }
             sector.Groups.Add(new PreparedGroup(group.Name, group.VisibleFrom, group.VisibleUntil, merged));
@@ -69,7 +84,7 @@ public sealed class SectorSceneryBuilder
     private Vector3 Place(string model, RailPlacement at) =>
         RailMounted.Contains(model) ? trace.OnRail(at) : trace.OnGround(at, ground.Floor);
 
-    private void Add(PreparedSector sector, Dictionary<(Material, int), List<MeshPart>> batches, int group,
+    private void Add(PreparedSector sector, Dictionary<BatchKey, List<MeshPart>> batches, int group,
         string model, RailPlacement at, float yaw, float scale, int seed)
     {
         var position = Place(model, at);
@@ -82,16 +97,20 @@ public sealed class SectorSceneryBuilder
         }
         var transform = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
         if (CasterBounds.Footprint(pieces, transform) is { } foot) sector.Casters.Add((group, foot));
-        int slice = (int)MathF.Floor(at.Distance / BatchLength);
+        float reach = Detail.For(pieces, scale);
+        var (a, b) = float.IsPositiveInfinity(reach)
+            ? ((int)MathF.Floor(at.Distance / BatchLength), 0)
+            : ((int)MathF.Floor(position.X / DetailCell), (int)MathF.Floor(position.Z / DetailCell));
         foreach (var piece in pieces)
         {
-            if (!batches.TryGetValue((piece.Material, slice), out var list))
-                batches[(piece.Material, slice)] = list = new List<MeshPart>();
+            var key = new BatchKey(piece.Material, reach, a, b);
+            if (!batches.TryGetValue(key, out var list))
+                batches[key] = list = new List<MeshPart>();
             list.Add(new MeshPart(piece.Mesh, transform));
         }
     }
 
-    private void Scatter(PreparedSector sector, Dictionary<(Material, int), List<MeshPart>> batches, int group, ScatterData s)
+    private void Scatter(PreparedSector sector, Dictionary<BatchKey, List<MeshPart>> batches, int group, ScatterData s)
     {
         var spots = new List<ScatterSpot>();
         ScatterLayout.Place(s, trace.OnRail,

@@ -47,8 +47,8 @@ public sealed class SectorShadowBuilder
         }
         for (int g = 0; g < groups; g++)
             if (ShadowQuads.Build(feet[g], floor, $"{sector.Groups[g].Name} shadows", Lean) is { } mesh)
-                sector.Groups[g].Batches.Add((mesh, Material));
+                sector.Groups[g].Batches.Add((mesh, Material, float.PositiveInfinity));
         if (ShadowQuads.Build(feet[groups], floor, SetPieceGroup, Lean) is { } loose)
-            sector.Groups.Add(new PreparedGroup(SetPieceGroup, float.MinValue, float.MaxValue, new List<(Mesh, Material)> { (loose, Material) }));
+            sector.Groups.Add(new PreparedGroup(SetPieceGroup, float.MinValue, float.MaxValue, new List<(Mesh, Material, float)> { (loose, Material, float.PositiveInfinity) }));
     }
 }

@@ -7,6 +7,7 @@ public sealed class MeshRenderer : RenderComponent
     private Material? material;
     private bool castShadows = true;
     private bool receiveShadows = true;
+    private float drawDistance = float.PositiveInfinity;
 
     public Mesh? Mesh
     {
@@ -30,6 +31,22 @@ public sealed class MeshRenderer : RenderComponent
     {
         get => receiveShadows;
         set { if (receiveShadows != value) { receiveShadows = value; Changed(); } }
+    }
+
+    /// <summary>
+    /// How far from the camera (to the nearest point of what it draws) the renderer is still drawn: small
+    /// scenery that would be a few pixels across further off is left out. Infinity: as far as the fog
+    /// lets anything be seen.
+    /// </summary>
+    public float DrawDistance
+    {
+        get => drawDistance;
+        set
+        {
+            if (float.IsNaN(value) || value <= 0f)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A draw distance must be more than 0 metres.");
+            if (drawDistance != value) { drawDistance = value; Changed(); }
+        }
     }
 
     /// <summary>

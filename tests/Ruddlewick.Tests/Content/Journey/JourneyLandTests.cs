@@ -88,7 +88,7 @@ public class JourneyLandTests
         foreach (var sector in Built.Value.Sectors)
             foreach (var group in sector.Groups.Where(g => g.Name != "Landmarks"))
                 // A blob shadow lies flat on the ground, and its quad's corners (fully clear) may reach the bed.
-                foreach (var (mesh, _) in group.Batches.Where(b => !b.Item1.Name.EndsWith(" shadows", StringComparison.Ordinal)))
+                foreach (var (mesh, _, _) in group.Batches.Where(b => !b.Item1.Name.EndsWith(" shadows", StringComparison.Ordinal)))
                     foreach (var v in mesh.Vertices)
                     {
                         vertices++;
@@ -155,5 +155,23 @@ public class JourneyLandTests
         for (int a = 0; a + 1 < means.Count; a++)
             Assert.True(Vector3.Distance(means[a].Colour, means[a + 1].Colour) > 0.03f,
                 $"{means[a].Name} {means[a].Colour} and {means[a + 1].Name} {means[a + 1].Colour} look alike");
+    }
+
+    [Fact]
+    public void SmallPropsAreMergedBySmallSquaresAndLeftOutBeforeTheFogsEnd()
+    {
+        float fogEnd = Built.Value.Scene.Ride.Content.Scene.Environment.FogEnd;
+        var batches = Built.Value.Sectors.SelectMany(s => s.Groups).SelectMany(g => g.Batches).ToList();
+        var detail = batches.Where(b => b.DrawDistance < float.PositiveInfinity).ToList();
+        Assert.NotEmpty(detail);
+        Assert.Contains(batches, b => float.IsPositiveInfinity(b.DrawDistance));
+        foreach (var (mesh, _, distance) in detail)
+        {
+            Assert.InRange(distance, 1f, fogEnd - 1f);
+            // A square's props may reach a little over its edge, never a square further.
+            var size = mesh.Bounds.Size;
+            Assert.True(size.X <= SectorSceneryBuilder.DetailCell + 6f && size.Z <= SectorSceneryBuilder.DetailCell + 6f,
+                $"{mesh.Name} spans {size.X:0} x {size.Z:0} m");
+        }
     }
 }

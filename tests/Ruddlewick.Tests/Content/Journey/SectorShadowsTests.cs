@@ -7,7 +7,7 @@ namespace Ruddlewick.Tests.Content.Journey;
 /// <summary>The journey's sectors bake their scenery's blob shadows as they load and free them as they go.</summary>
 public class SectorShadowsTests
 {
-    private static bool IsShadow((Mesh Mesh, Material Material) batch) =>
+    private static bool IsShadow((Mesh Mesh, Material Material, float DrawDistance) batch) =>
         batch.Material.Transparent && batch.Material.Texture?.Name == "Blob shadow";
 
     [Fact]
@@ -53,7 +53,7 @@ public class SectorShadowsTests
         Assert.True(handle.IsLoaded);
         var renderers = new List<MeshRenderer>();
         handle.Root!.GetComponentsInChildren(renderers);
-        var blobs = renderers.Where(r => IsShadow((r.Mesh!, r.Material!))).ToList();
+        var blobs = renderers.Where(r => IsShadow((r.Mesh!, r.Material!, r.DrawDistance))).ToList();
         Assert.NotEmpty(blobs);
         foreach (var blob in blobs)
         {
