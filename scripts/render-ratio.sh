@@ -37,6 +37,8 @@ if ! [[ "$scene" =~ ^[a-z-]+$ ]]; then
 fi
 
 say() { echo "render-ratio: $*" >&2; }
+# shellcheck source=lib/private-xvfb.sh
+. scripts/lib/private-xvfb.sh
 started=()
 work=$(mktemp -d)
 cleanup() {
@@ -53,22 +55,7 @@ if [ -z "${DISPLAY:-}" ]; then
     say "no display and no Xvfb (scripts/screenshot.sh installs it)"
     exit 1
   fi
-  display=""
-  for n in $(seq 141 190); do
-    if [ ! -e "/tmp/.X11-unix/X$n" ] && [ ! -e "/tmp/.X$n-lock" ]; then
-      display=$n
-      break
-    fi
-  done
-  [ -z "$display" ] && { say "no free display number"; exit 1; }
-  Xvfb ":$display" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
-  started+=("$!")
-  for _ in $(seq 1 100); do
-    [ -e "/tmp/.X11-unix/X$display" ] && break
-    kill -0 "${started[0]}" 2>/dev/null || { say "Xvfb did not start"; exit 1; }
-    sleep 0.1
-  done
-  export DISPLAY=":$display"
+  start_private_xvfb 1280x720x24 || { say "Xvfb did not start"; exit 1; }
   say "started Xvfb on $DISPLAY"
 fi
 

@@ -26,6 +26,8 @@ stop_started() {
 trap stop_started EXIT
 
 say() { echo "screenshot: $*" >&2; }
+# shellcheck source=lib/private-xvfb.sh
+. scripts/lib/private-xvfb.sh
 
 if [ -z "${DISPLAY:-}" ]; then
   if ! command -v Xvfb >/dev/null 2>&1; then
@@ -35,28 +37,10 @@ if [ -z "${DISPLAY:-}" ]; then
       exit 1
     fi
   fi
-  display=""
-  for n in $(seq 91 140); do
-    if [ ! -e "/tmp/.X11-unix/X$n" ] && [ ! -e "/tmp/.X$n-lock" ]; then
-      display=$n
-      break
-    fi
-  done
-  if [ -z "$display" ]; then
-    say "no free display number"
+  if ! start_private_xvfb 1920x1080x24; then
+    say "Xvfb did not start"
     exit 1
   fi
-  Xvfb ":$display" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
-  started+=("$!")
-  for _ in $(seq 1 100); do
-    [ -e "/tmp/.X11-unix/X$display" ] && break
-    if ! kill -0 "${started[0]}" 2>/dev/null; then
-      say "Xvfb did not start"
-      exit 1
-    fi
-    sleep 0.1
-  done
-  export DISPLAY=":$display"
   say "started Xvfb on $DISPLAY"
 fi
 

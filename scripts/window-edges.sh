@@ -12,6 +12,8 @@ cd "$(dirname "$0")/.."
 out_dir=${1:-out/window-edges}
 only_saver=${2:-}
 say() { echo "window-edges: $*" >&2; }
+# shellcheck source=lib/private-xvfb.sh
+. scripts/lib/private-xvfb.sh
 
 started=()
 work=$(mktemp -d)
@@ -25,20 +27,8 @@ cleanup() {
 trap cleanup EXIT
 
 command -v Xvfb >/dev/null 2>&1 || { say "needs Xvfb (scripts/screenshot.sh installs it)"; exit 1; }
-display=""
-for n in $(seq 191 240); do
-  if [ ! -e "/tmp/.X11-unix/X$n" ] && [ ! -e "/tmp/.X$n-lock" ]; then display=$n; break; fi
-done
-[ -z "$display" ] && { say "no free display number"; exit 1; }
 # -noreset: the screen saver's time-out must outlive the clients between two runs.
-Xvfb ":$display" -screen 0 3840x2160x24 -nolisten tcp -noreset >/dev/null 2>&1 &
-started+=("$!")
-for _ in $(seq 1 100); do
-  [ -e "/tmp/.X11-unix/X$display" ] && break
-  kill -0 "${started[0]}" 2>/dev/null || { say "Xvfb did not start"; exit 1; }
-  sleep 0.1
-done
-export DISPLAY=":$display"
+start_private_xvfb 3840x2160x24 -noreset || { say "Xvfb did not start"; exit 1; }
 
 dotnet build src/Ruddlewick.Desktop -c Release -nologo -v q >/dev/null || { say "the game does not build"; exit 1; }
 game=(dotnet src/Ruddlewick.Desktop/bin/Release/net10.0/Ruddlewick.Desktop.dll)
