@@ -60,8 +60,9 @@ public sealed class ShadowFollower
     /// Lays the blob on the ground under the caster, or hides it while the caster is not drawn or stands
     /// further than the square root of <paramref name="reachSquared"/> from <paramref name="focus"/>.
     /// </summary>
-    public void Follow(Func<float, float, float> ground, Vector2 lean = default, Vector2 focus = default, float reachSquared = float.PositiveInfinity)
+    public void Follow(GroundHeightCache ground, Vector2 lean = default, Vector2 focus = default, float reachSquared = float.PositiveInfinity)
     {
+        ArgumentNullException.ThrowIfNull(ground);
         if (!CasterShown())
         {
             Hide();
@@ -80,7 +81,7 @@ public sealed class ShadowFollower
                 Renderer.Enabled = true;
             return;
         }
-        float under = OnDeck(foot.Centre.X, foot.Centre.Y, out float deckUnder) ? deckUnder : ground(foot.Centre.X, foot.Centre.Y);
+        float under = OnDeck(foot.Centre.X, foot.Centre.Y, out float deckUnder) ? deckUnder : ground.Height(foot.Centre.X, foot.Centre.Y);
         var blob = foot.Blob(under, darkness);
         if (!blob.Casts)
         {
@@ -98,9 +99,9 @@ public sealed class ShadowFollower
         }
         else
         {
-            g = ground(x, z);
+            g = ground.Height(x, z);
             normal = Vector3.Normalize(new Vector3(
-                (g - ground(x + SlopeStep, z)) / SlopeStep, 1f, (g - ground(x, z + SlopeStep)) / SlopeStep));
+                (g - ground.Height(x + SlopeStep, z)) / SlopeStep, 1f, (g - ground.Height(x, z + SlopeStep)) / SlopeStep));
         }
         var facing = MathUtil.Look(new Vector3(foot.Forward.X, 0f, foot.Forward.Y), Vector3.UnitY);
         Blob.SetPose(new Vector3(x, g + Lift, z), MathUtil.FromTo(Vector3.UnitY, normal) * facing);
