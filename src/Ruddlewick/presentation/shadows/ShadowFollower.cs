@@ -21,6 +21,12 @@ public sealed class ShadowFollower
     private Vector2 laidLean;
     private bool laid;
 
+    // The footprint of the caster where it last stood, kept while it stands there (far creatures
+    // hidden by the fog are measured once, not every frame).
+    private Matrix4x4 measuredAt;
+    private ShadowFootprint measured;
+    private bool hasMeasured;
+
     internal ShadowFollower(Node caster, AxisAlignedBox box, MeshRenderer[] casting, Node blob, MeshRenderer renderer, float darkness)
     {
         Caster = caster;
@@ -69,7 +75,13 @@ public sealed class ShadowFollower
             return;
         }
         var world = Caster.LocalToWorld;
-        var foot = ShadowFootprint.Of(Box, world);
+        if (!hasMeasured || world != measuredAt)
+        {
+            measured = ShadowFootprint.Of(Box, world);
+            measuredAt = world;
+            hasMeasured = true;
+        }
+        var foot = measured;
         if (Vector2.DistanceSquared(foot.Centre, focus) > reachSquared)
         {
             Hide();
@@ -105,7 +117,9 @@ public sealed class ShadowFollower
         }
         var facing = MathUtil.Look(new Vector3(foot.Forward.X, 0f, foot.Forward.Y), Vector3.UnitY);
         Blob.SetPose(new Vector3(x, g + Lift, z), MathUtil.FromTo(Vector3.UnitY, normal) * facing);
-        Blob.LocalScale = new Vector3(2f * blob.RadiusX, 1f, 2f * blob.RadiusZ);
+        var scale = new Vector3(2f * blob.RadiusX, 1f, 2f * blob.RadiusZ);
+        if (Blob.LocalScale != scale)
+            Blob.LocalScale = scale;
         Renderer.Material!.Color = ShadowLook.Tint.WithAlpha(blob.Darkness);
         Shape = blob;
         laid = true;

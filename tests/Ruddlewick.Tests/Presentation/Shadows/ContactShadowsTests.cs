@@ -192,6 +192,29 @@ public class ContactShadowsTests
         Assert.Same(rig.Shadows.ground, rig.Shadows.Heights!.Ground);
     }
 
+    [Theory]
+    [InlineData(90f, 1f)]
+    [InlineData(0f, 2f)]
+    [InlineData(35f, 0.5f)]
+    public void TurnedOrScaledWhereItStandsTheBlobTurnsAndSizesWithIt(float yaw, float scale)
+    {
+        var rig = new ShadowRig();
+        // Longer than wide, so a turn shows in the blob.
+        rig.Body.Node.LocalScale = new Vector3(0.6f, 1f, 1.6f);
+        rig.World.Step(ShadowRig.Dt);
+
+        rig.Caster.Rotation = MathUtil.Euler(0f, yaw, 0f);
+        rig.Caster.LocalScale = new Vector3(scale);
+        rig.World.Step(ShadowRig.Dt);
+
+        var expected = ShadowFootprint.Of(rig.Follower.Box, rig.Caster.LocalToWorld).Blob(ShadowRig.Ground(3f, 4f));
+        Assert.Equal(expected.RadiusX, rig.Follower.Shape.RadiusX, 4);
+        Assert.Equal(expected.RadiusZ, rig.Follower.Shape.RadiusZ, 4);
+        var forward = rig.Caster.Forward;
+        var blobForward = rig.Follower.Blob.Forward;
+        Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(forward.X, forward.Z)), Vector2.Normalize(new Vector2(blobForward.X, blobForward.Z))) > 0.999f);
+    }
+
     [Fact]
     public void NoBlobIsLaidBeforeTheGroundIsThere()
     {
