@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ruddlewick.Tests.Content.Journey;
+namespace Ruddlewick.Tests.Content;
 
 public class CellGridTests
 {
