@@ -10,7 +10,9 @@ namespace Ruddlewick.Benchmarks;
 /// cost and allocate is gathered over the measured rides. A journey's sectors stream on worker
 /// threads as in the game: frames in which the journey holds the run are ridden but not measured,
 /// and frames in which a sector's load or unload starts or ends are counted apart, since those build or
-/// destroy nodes and hand work to the workers.
+/// destroy nodes and hand work to the workers. How much faster than real time a ride runs is timed on
+/// rides of its own, ridden between the measured ones with no per-frame probe: the thread's CPU clock
+/// alone is a system call that once took a quarter of the wall time it was meant to measure.
 /// </summary>
 internal sealed class MeasuredRide
 {
@@ -23,7 +25,9 @@ internal sealed class MeasuredRide
     private readonly List<double> samples = new(400_000);
     private long allocated, attachAllocated, subSteps;
     private int heldFrames, attachFrames, cpuFrames;
-    private double wall, simulated, heldWall, cpuSeconds;
+    private double simulated, heldWall, cpuSeconds;
+    private double timedWall, timedHeld, timedSimulated;
+    private int timedRides;
     private string? outcome;
     private int outcomesDiffering;
 
@@ -51,7 +55,6 @@ internal sealed class MeasuredRide
             engine.World.Step(Frame);
             pilot.Apply(engine.Input);
         }
-        var clock = Stopwatch.StartNew();
         float startTime = run.RunTime;
         while (run.State == RunState.Running)
         {
@@ -88,16 +91,56 @@ internal sealed class MeasuredRide
             cpuSeconds += (c1 - c0) * 1e-9;
             cpuFrames++;
         }
-        clock.Stop();
+        Finish();
+        if (measure)
+            simulated += run.RunTime - startTime;
+    }
+
+    /// <summary>
+    /// Rides once more, timed whole from the first running frame to the last with nothing else measured;
+    /// only a frame in which the journey holds the run for its sectors is timed apart (its two clock reads
+    /// cost a few tens of nanoseconds, and only those frames pay them).
+    /// </summary>
+    public void RideTimed(bool measure)
+    {
+        var pilot = new RidePilot(scene.Content.Obstacles, run, scene.Rail, engine.App) { QuitAtResults = false };
+        pilot.Apply(engine.Input);
+        while (run.State != RunState.Running)
+        {
+            engine.World.Step(Frame);
+            pilot.Apply(engine.Input);
+        }
+        float startTime = run.RunTime;
+        long held = 0;
+        long start = Stopwatch.GetTimestamp();
+        while (run.State == RunState.Running)
+        {
+            pilot.Apply(engine.Input);
+            if (journey == null || journey.Ready)
+            {
+                engine.World.Step(Frame);
+                continue;
+            }
+            long t0 = Stopwatch.GetTimestamp();
+            engine.World.Step(Frame);
+            held += Stopwatch.GetTimestamp() - t0;
+        }
+        long whole = Stopwatch.GetTimestamp() - start;
+        Finish();
+        if (!measure)
+            return;
+        timedWall += whole / (double)Stopwatch.Frequency;
+        timedHeld += held / (double)Stopwatch.Frequency;
+        timedSimulated += run.RunTime - startTime;
+        timedRides++;
+    }
+
+    private void Finish()
+    {
         string result = Outcome();
         if (outcome != null && result != outcome)
             outcomesDiffering++;
         outcome = result;
-        if (measure)
-        {
-            wall += clock.Elapsed.TotalSeconds;
-            simulated += run.RunTime - startTime;
-        }
     }
 
     /// <summary>What the ride came to, for comparing builds: the same pilot must meet the same ride.</summary>
@@ -134,10 +177,15 @@ internal sealed class MeasuredRide
             output.WriteLine(string.Format(inv, "  sub-step on the main thread's CPU (time waiting for a core left out): mean {0:F2} us, {1:F0} x real time",
                 cpuSeconds * 1e6 / subSteps, cpuFrames * Frame / cpuSeconds));
         output.WriteLine(string.Format(inv, "  allocated: {0:F2} bytes per sub-step ({1} bytes in all)", subSteps > 0 ? (double)allocated / subSteps : 0, allocated));
-        output.WriteLine(string.Format(inv, "  speed: {0:F0} x real time ({1:F3} s wall for {2:F1} s of riding, {3:F3} s of it in frames held for sectors)", simulated / wall, wall, simulated, heldWall));
+        if (timedRides > 0)
+        {
+            double riding = timedWall - timedHeld;
+            output.WriteLine(string.Format(inv, "  speed ({0} more rides, unprobed): {1:F0} x real time riding ({2:F3} s wall for {3:F1} s of riding, frames held for sectors left out), {4:F0} x with the {5:F3} s those took",
+                timedRides, timedSimulated / riding, riding, timedSimulated, timedSimulated / timedWall, timedHeld));
+        }
         output.WriteLine(string.Format(inv, "  outcome: {0}{1}", outcome, outcomesDiffering > 0 ? $" ({outcomesDiffering} rides came out otherwise)" : ""));
         if (journey != null)
-            output.WriteLine(string.Format(inv, "  streaming: {0} frames held for sectors (a headless ride outruns the workers that build them), {1} frames starting or ending a sector's load or unload ({2} bytes), peak {3} sectors loaded",
-                heldFrames, attachFrames, attachAllocated, journey.PeakLoadedSectors));
+            output.WriteLine(string.Format(inv, "  streaming: {0} frames held for sectors ({4:F3} s; a headless ride outruns the workers that build them), {1} frames starting or ending a sector's load or unload ({2} bytes), peak {3} sectors loaded",
+                heldFrames, attachFrames, attachAllocated, journey.PeakLoadedSectors, heldWall));
     }
 }

@@ -6,7 +6,7 @@ namespace Ruddlewick.Benchmarks;
 /// <summary>
 /// Rides the castle ride and the grand journey headless and prints, for each, what a 5 ms sub-step
 /// costs (every component of the world included), what it allocates, and how much faster than real
-/// time a whole ride runs. With both, the rides take turns at going first: whichever rides second in a
+/// time a whole ride runs (timed on a ride of its own after each measured one). With both, the rides take turns at going first: whichever rides second in a
 /// round runs slower on a shared machine.
 /// </summary>
 public static class RideSimulation
@@ -24,7 +24,11 @@ public static class RideSimulation
 
         for (int r = 0; r < options.Warmup + options.Rides; r++)
             for (int i = 0; i < subjects.Count; i++)
-                subjects[(i + r) % subjects.Count].Ride(measure: r >= options.Warmup);
+            {
+                var s = subjects[(i + r) % subjects.Count];
+                s.Ride(measure: r >= options.Warmup);
+                s.RideTimed(measure: r >= options.Warmup);
+            }
 
         foreach (var s in subjects)
             s.Print(options.Rides, output);

@@ -15,7 +15,7 @@ public sealed class GroundShape
     private const float CellSize = 40f;
 
     private readonly Vector3[] samples;
-    private readonly Dictionary<(int, int), List<int>> cells = new();
+    private readonly CellGrid cells;
     private readonly Platform.Rgba grass;
 
     public GroundShape(RailSplineFollower rail, float spacing = 2f) : this(rail, StoryColors.Grass, spacing) { }
@@ -25,15 +25,17 @@ public sealed class GroundShape
         this.grass = grass;
         int n = Math.Max(2, (int)MathF.Ceiling(rail.Length / spacing) + 1);
         samples = new Vector3[n];
+        var lists = new Dictionary<(int, int), List<int>>();
         for (int i = 0; i < n; i++)
         {
             rail.Evaluate(MathF.Min(rail.Length, i * spacing), out var p, out _);
             samples[i] = p;
             var key = Cell(p.X, p.Z);
-            if (!cells.TryGetValue(key, out var list))
-                cells[key] = list = new List<int>();
+            if (!lists.TryGetValue(key, out var list))
+                lists[key] = list = new List<int>();
             list.Add(i);
         }
+        cells = new CellGrid(lists);
     }
 
     private static (int, int) Cell(float x, float z) => ((int)MathF.Floor(x / CellSize), (int)MathF.Floor(z / CellSize));
@@ -87,7 +89,8 @@ public sealed class GroundShape
         for (int dx = -2; dx <= 2; dx++)
             for (int dz = -2; dz <= 2; dz++)
             {
-                if (!cells.TryGetValue((cx + dx, cz + dz), out var list))
+                var list = cells.At(cx + dx, cz + dz);
+                if (list == null)
                     continue;
                 foreach (int i in list)
                 {

@@ -32,6 +32,8 @@ public sealed class World
     private readonly List<Component> deferredAwake = new();
     private readonly List<Routine> routines = new();
     private readonly List<Volume> volumes = new();
+    // Volumes whose node moved or whose shape was set since the last sync: the rest are left alone.
+    private readonly List<Volume> pendingVolumes = new(64);
     private readonly ConcurrentQueue<Action> mainThreadQueue = new();
     private readonly Dictionary<Type, Hooks> hookCache = new();
     private readonly Predicate<Component> isDestroyed = c => c.IsDestroyed;
@@ -433,6 +435,8 @@ public sealed class World
 
     internal int VolumeCount => volumes.Count;
 
+    internal int PendingVolumeCount => pendingVolumes.Count;
+
     internal void AddVolume(Volume v)
     {
         v.RegistryIndex = volumes.Count;
@@ -457,8 +461,24 @@ public sealed class World
     /// </summary>
     public void SyncVolumes()
     {
-        for (int i = 0; i < volumes.Count; i++)
-            volumes[i].Sync();
+        // Indexed, not iterated: a sync never queues another volume, but the count is read afresh anyway.
+        for (int i = 0; i < pendingVolumes.Count; i++)
+        {
+            var v = pendingVolumes[i];
+            v.Pending = false;
+            if (HoldsVolume(v))
+                v.Sync();
+        }
+        pendingVolumes.Clear();
+    }
+
+    // A template's copy carries its original's index until it wakes.
+    internal bool HoldsVolume(Volume v) => v.RegistryIndex >= 0 && v.RegistryIndex < volumes.Count && volumes[v.RegistryIndex] == v;
+
+    internal void QueueVolume(Volume v)
+    {
+        v.Pending = true;
+        pendingVolumes.Add(v);
     }
 
     // ---- routines ----

@@ -21,6 +21,10 @@ public sealed class RailSplineFollower : Component
     private float[]? distances;
     private float[]? banks;
 
+    // The bracket found last: the cart asks about nearly the same distance sub-step after sub-step, so
+    // the search starts by checking it and the next one. Checked before use, so a stale one only costs the search.
+    private int lastBracket = 1;
+
     // Kept in double for the same reason as the run clock: a few centimetres added to a float of several
     // hundred metres round by a share of the step that changes with the frame rate.
     private double travelled;
@@ -111,22 +115,37 @@ public sealed class RailSplineFollower : Component
         var d = distances!;
         int n = samples;
         distance = MathUtil.Clamp(distance, 0f, Length);
-        int i = Array.BinarySearch(d, distance);
-        if (i < 0)
-            i = ~i;
+        int h = lastBracket;
+        int i;
+        // The first entry not below the distance, as the search below finds it.
+        if (h >= 1 && h <= n && d[h - 1] < distance && distance <= d[h])
+            i = h;
+        else if (h >= 0 && h < n && d[h] < distance && distance <= d[h + 1])
+            i = h + 1;
         else
         {
-            // Equal entries (a zero-length stretch): take the first match, as the search may land on any.
-            while (i > 0 && d[i - 1] == distance)
-                i--;
+            i = Array.BinarySearch(d, distance);
+            if (i < 0)
+                i = ~i;
+            else
+            {
+                // Equal entries (a zero-length stretch): take the first match, as the search may land on any.
+                while (i > 0 && d[i - 1] == distance)
+                    i--;
+            }
         }
         index = Math.Clamp(i, 1, n);
+        lastBracket = index;
         float a = d[index - 1], b = d[index];
         blend = a == b ? 0f : MathUtil.Clamp01((distance - a) / (b - a));
         return (index - 1 + blend) / n;
     }
 
-    private void EvaluateRaw(float distance, out Vector3 position, out Quaternion rotation)
+    private void EvaluateRaw(float distance, out Vector3 position, out Quaternion rotation) =>
+        EvaluateRawAt(route == null ? 0f : Parameter(distance, out _, out _), out position, out rotation);
+
+    /// <summary>The unbanked pose at a spline parameter.</summary>
+    private void EvaluateRawAt(float t, out Vector3 position, out Quaternion rotation)
     {
         if (route == null)
         {
@@ -134,7 +153,6 @@ public sealed class RailSplineFollower : Component
             rotation = Node.Rotation;
             return;
         }
-        float t = Parameter(distance, out _, out _);
         route.Evaluate(t, out position, out var tangent, out var up);
         var f = MathUtil.Normalize(tangent);
         var u = MathUtil.Normalize(up);
@@ -152,9 +170,12 @@ public sealed class RailSplineFollower : Component
     public void Evaluate(float distance, out Vector3 position, out Quaternion rotation)
     {
         EnsureCache();
-        EvaluateRaw(distance, out position, out var raw);
+        // One search serves both the spline's parameter and the bank.
+        float t = Parameter(distance, out int index, out float blend);
+        EvaluateRawAt(t, out position, out var raw);
+        float a = banks![index - 1], b = banks[index];
         // Rolling about forward by +bank must lift the right side; +angle about z takes +x to +y.
-        rotation = raw * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, BankAt(distance) * MathUtil.Deg2Rad);
+        rotation = raw * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (a + (b - a) * blend) * MathUtil.Deg2Rad);
     }
 
     public void SetDistance(float distance) => Place(distance);

@@ -96,6 +96,59 @@ public class RailSplineFollowerTests
         Assert.Equal(1f, blend);
     }
 
+    public static TheoryData<float[]> Journeys => new()
+    {
+        // Riding on in small steps, across table entries and onto them exactly.
+        new[] { 0f, 0.01f, 0.9f, 1.7f, 2.2f, 3.05f, 3.9f, 5f, 5.8f, 7.01f },
+        // Back and forth, and jumps either way.
+        new[] { 30f, 29.9f, 31f, 2f, 58f, 57.5f, 0f, 60f, 59.99f, 12f },
+        // Past the ends.
+        new[] { -3f, 0f, 1e6f, 0.5f, -1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Journeys))]
+    public void EveryDistanceFindsItsOwnBracketWhereverTheLastWas(float[] distances)
+    {
+        var f = Make(Arc(60, 5f), samples: 64);
+        // Exact table entries too, each right after its neighbour's bracket.
+        var asked = distances.Concat(new[] { f.TableDistance(5), f.TableDistance(6), f.TableDistance(5), f.TableDistance(4), f.TableDistance(64) });
+        foreach (float d in asked)
+        {
+            float clamped = Math.Clamp(d, 0f, f.Length);
+            // The first entry not below the distance, found the slow way.
+            int first = 0;
+            while (first < 64 && f.TableDistance(first) < clamped)
+                first++;
+            int expected = Math.Clamp(first, 1, 64);
+            f.Parameter(d, out int index, out float blend);
+            Assert.Equal(expected, index);
+            float a = f.TableDistance(expected - 1), b = f.TableDistance(expected);
+            Assert.Equal(Math.Clamp((clamped - a) / (b - a), 0f, 1f), blend, 5);
+        }
+    }
+
+    [Fact]
+    public void TheBankedPoseIsTheRawPoseRolledByTheBankAtTheSameDistance()
+    {
+        var f = Make(Arc(200, 10f));
+        foreach (float d in new[] { 100f, 100.3f, 20f, 150.5f })
+        {
+            f.Evaluate(d, out _, out var banked);
+            var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, f.BankAt(d) * MathUtil.Deg2Rad);
+            f.Evaluate(d, out _, out var again);
+            Assert.Equal(banked, again);
+            Assert.True(MathF.Abs(Quaternion.Dot(banked * Quaternion.Inverse(roll), UnbankedAt(f, d))) > 0.99999f);
+        }
+    }
+
+    private static Quaternion UnbankedAt(RailSplineFollower f, float d)
+    {
+        float t = f.Parameter(d, out _, out _);
+        f.route!.Evaluate(t, out _, out var tangent, out var up);
+        return MathUtil.Look(MathUtil.Normalize(tangent), MathUtil.Normalize(up));
+    }
+
     [Fact]
     public void SetDistanceClampsAndPlacesTheCart()
     {

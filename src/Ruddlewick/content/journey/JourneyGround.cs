@@ -33,7 +33,7 @@ public sealed class JourneyGround
     private readonly Vector3[] coarse;
     private readonly float[] coarseRelief;
     private readonly Rgba[] coarseTint;
-    private readonly Dictionary<(int, int), int[]> regionCells;
+    private readonly CellGrid regionCells;
 
     public JourneyGround(RailTrace trace, IReadOnlyList<GroundStretch> stretches, IReadOnlyList<Vector2> tunnels, IReadOnlyList<RiverCut> rivers)
     {
@@ -55,7 +55,7 @@ public sealed class JourneyGround
                 cells[key] = list = new List<int>();
             list.Add(i);
         }
-        regionCells = cells.ToDictionary(p => p.Key, p => p.Value.ToArray());
+        regionCells = new CellGrid(cells);
     }
 
     public RailTrace Trace => trace;
@@ -96,11 +96,13 @@ public sealed class JourneyGround
     /// <summary>The ground things stand on: the surface, except inside a tunnel, where it is the tunnel's floor.</summary>
     public float Floor(float x, float z)
     {
-        if (trace.Nearest(x, z, out float d2, out float s, out float railY) && d2 < TunnelFloorReach * TunnelFloorReach)
+        bool near = trace.Nearest(x, z, out float d2, out float s, out float railY);
+        if (near && d2 < TunnelFloorReach * TunnelFloorReach)
             foreach (var t in tunnels)
                 if (s >= t.X && s <= t.Y)
                     return railY - Ballast;
-        return Evaluate(x, z);
+        // The rail is searched once for both.
+        return Evaluate(x, z, near, d2, s, railY);
     }
 
     /// <summary>Inside a tunnel's slot, where the terrain leaves a hole for the tube.</summary>
@@ -138,8 +140,13 @@ public sealed class JourneyGround
 
     private float Evaluate(float x, float z)
     {
-        Region(x, z, out float baseY, out float relief, out _, out float away);
         bool near = trace.Nearest(x, z, out float d2, out float s, out float railY);
+        return Evaluate(x, z, near, d2, s, railY);
+    }
+
+    private float Evaluate(float x, float z, bool near, float d2, float s, float railY)
+    {
+        Region(x, z, out float baseY, out float relief, out _, out float away);
         float d = near ? MathF.Sqrt(d2) : float.PositiveInfinity;
         float natural = baseY + GroundShape.Hills(x, z) + GroundShape.Roll(x, z) * GroundShape.RollWeight(d);
         if (relief > 0f)
@@ -193,7 +200,8 @@ public sealed class JourneyGround
         for (int dx = -reach; dx <= reach; dx++)
             for (int dz = -reach; dz <= reach; dz++)
             {
-                if (!regionCells.TryGetValue((cx + dx, cz + dz), out var list))
+                var list = regionCells.At(cx + dx, cz + dz);
+                if (list == null)
                     continue;
                 foreach (int i in list)
                 {

@@ -13,7 +13,9 @@ public sealed class RailTrace
     private const float CellSize = 40f;
 
     private readonly Vector3[] points;
-    private readonly Dictionary<(int, int), int[]> cells;
+    // The cells the rail passes through, a dense grid over its bounds (a journey's few thousand cells):
+    // an index, where a dictionary of cells was a hash lookup, and the ground asks 25 of them a time.
+    private readonly CellGrid cells;
 
     public RailTrace(RailSplineFollower rail) : this(Sample(rail)) { }
 
@@ -30,7 +32,7 @@ public sealed class RailTrace
                 lists[key] = list = new List<int>();
             list.Add(i);
         }
-        cells = lists.ToDictionary(p => p.Key, p => p.Value.ToArray());
+        cells = new CellGrid(lists);
     }
 
     public float Length => (points.Length - 1) * Spacing;
@@ -102,7 +104,8 @@ public sealed class RailTrace
         for (int dx = -2; dx <= 2; dx++)
             for (int dz = -2; dz <= 2; dz++)
             {
-                if (!cells.TryGetValue((cx + dx, cz + dz), out var list))
+                var list = cells.At(cx + dx, cz + dz);
+                if (list == null)
                     continue;
                 foreach (int i in list)
                 {

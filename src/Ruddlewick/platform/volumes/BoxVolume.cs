@@ -8,8 +8,21 @@ namespace Ruddlewick.Platform;
 /// </summary>
 public sealed class BoxVolume : Volume
 {
-    public Vector3 center;
-    public Vector3 size = Vector3.One;
+    private Vector3 localCenter;
+    private Vector3 localSize = Vector3.One;
+
+    // Set like fields, but each set tells the world's sync to look at this box again.
+    public Vector3 center
+    {
+        get => localCenter;
+        set { localCenter = value; ShapeSet(); }
+    }
+
+    public Vector3 size
+    {
+        get => localSize;
+        set { localSize = value; ShapeSet(); }
+    }
 
     private Vector3 syncedCenter;
     private Vector3 syncedSize;

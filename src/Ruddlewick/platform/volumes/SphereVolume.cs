@@ -9,8 +9,21 @@ namespace Ruddlewick.Platform;
 /// </summary>
 public sealed class SphereVolume : Volume
 {
-    public Vector3 center;
-    public float radius = 0.5f;
+    private Vector3 localCenter;
+    private float localRadius = 0.5f;
+
+    // Set like fields, but each set tells the world's sync to look at this sphere again.
+    public Vector3 center
+    {
+        get => localCenter;
+        set { localCenter = value; ShapeSet(); }
+    }
+
+    public float radius
+    {
+        get => localRadius;
+        set { localRadius = value; ShapeSet(); }
+    }
 
     private Vector3 syncedCenter;
     private float syncedRadius;

@@ -13,8 +13,31 @@ public abstract class Volume : Component
 
     internal int RegistryIndex { get; set; } = -1;
 
+    private bool moved = true;
+
     /// <summary>Set by the node whenever its world transform may have changed since the last sync.</summary>
-    internal bool Moved { get; set; } = true;
+    internal bool Moved
+    {
+        get => moved;
+        set
+        {
+            moved = value;
+            if (value)
+                Queue();
+        }
+    }
+
+    /// <summary>Waiting in the world's list for the next sync.</summary>
+    internal bool Pending { get; set; }
+
+    /// <summary>Called by a shape whenever one of its fields is set, so the next sync looks at it.</summary>
+    private protected void ShapeSet() => Queue();
+
+    private void Queue()
+    {
+        if (!Pending && RegistryIndex >= 0 && World.HoldsVolume(this))
+            World.QueueVolume(this);
+    }
 
     /// <summary>The world box around the shape at the last sync.</summary>
     public abstract AxisAlignedBox WorldBounds { get; }
@@ -45,6 +68,7 @@ public abstract class Volume : Component
     {
         // A template copy carries the original's cache; it must not be trusted for the new node.
         synced = false;
+        Pending = false;
         Node.WatchTransform(this);
         World.AddVolume(this);
         Sync();

@@ -27,10 +27,15 @@ public sealed class ContactShadows : Component
     public const float ReachMargin = 20f;
 
     private readonly List<ShadowFollower> followers = new();
+    // Made again only when the ground is swapped for another.
+    private GroundHeightCache? heights;
     private ShadowLook? look;
     private Mesh? quad;
 
     public IReadOnlyList<ShadowFollower> Followers => followers;
+
+    /// <summary>The grid the blobs read the ground from; null until the first blob is laid.</summary>
+    public GroundHeightCache? Heights => heights;
 
     /// <summary>The look shared with the scene's baked blobs; made on first use.</summary>
     public ShadowLook Look => look ??= new ShadowLook();
@@ -72,8 +77,10 @@ public sealed class ContactShadows : Component
         var lean = ShadowFootprint.LeanOf(settings.SunDirection);
         float reach = settings.Fog.OpaqueDistance + ReachMargin;
         float reach2 = focus is { IsDestroyed: false } ? reach * reach : float.PositiveInfinity;
+        if (heights == null || heights.Ground != ground)
+            heights = new GroundHeightCache(ground);
         for (int i = 0; i < followers.Count; i++)
-            followers[i].Follow(ground, lean, new Vector2(from.X, from.Z), reach2);
+            followers[i].Follow(heights, lean, new Vector2(from.X, from.Z), reach2);
     }
 
     /// <summary>A 1 m square on the ground plane facing up, its texture across it.</summary>

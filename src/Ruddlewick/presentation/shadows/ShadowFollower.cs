@@ -21,6 +21,12 @@ public sealed class ShadowFollower
     private Vector2 laidLean;
     private bool laid;
 
+    // The footprint of the caster where it last stood, kept while it stands there (far creatures
+    // hidden by the fog are measured once, not every frame).
+    private Matrix4x4 measuredAt;
+    private ShadowFootprint measured;
+    private bool hasMeasured;
+
     internal ShadowFollower(Node caster, AxisAlignedBox box, MeshRenderer[] casting, Node blob, MeshRenderer renderer, float darkness)
     {
         Caster = caster;
@@ -60,15 +66,22 @@ public sealed class ShadowFollower
     /// Lays the blob on the ground under the caster, or hides it while the caster is not drawn or stands
     /// further than the square root of <paramref name="reachSquared"/> from <paramref name="focus"/>.
     /// </summary>
-    public void Follow(Func<float, float, float> ground, Vector2 lean = default, Vector2 focus = default, float reachSquared = float.PositiveInfinity)
+    public void Follow(GroundHeightCache ground, Vector2 lean = default, Vector2 focus = default, float reachSquared = float.PositiveInfinity)
     {
+        ArgumentNullException.ThrowIfNull(ground);
         if (!CasterShown())
         {
             Hide();
             return;
         }
         var world = Caster.LocalToWorld;
-        var foot = ShadowFootprint.Of(Box, world);
+        if (!hasMeasured || world != measuredAt)
+        {
+            measured = ShadowFootprint.Of(Box, world);
+            measuredAt = world;
+            hasMeasured = true;
+        }
+        var foot = measured;
         if (Vector2.DistanceSquared(foot.Centre, focus) > reachSquared)
         {
             Hide();
@@ -80,7 +93,7 @@ public sealed class ShadowFollower
                 Renderer.Enabled = true;
             return;
         }
-        float under = OnDeck(foot.Centre.X, foot.Centre.Y, out float deckUnder) ? deckUnder : ground(foot.Centre.X, foot.Centre.Y);
+        float under = OnDeck(foot.Centre.X, foot.Centre.Y, out float deckUnder) ? deckUnder : ground.Height(foot.Centre.X, foot.Centre.Y);
         var blob = foot.Blob(under, darkness);
         if (!blob.Casts)
         {
@@ -98,13 +111,15 @@ public sealed class ShadowFollower
         }
         else
         {
-            g = ground(x, z);
+            g = ground.Height(x, z);
             normal = Vector3.Normalize(new Vector3(
-                (g - ground(x + SlopeStep, z)) / SlopeStep, 1f, (g - ground(x, z + SlopeStep)) / SlopeStep));
+                (g - ground.Height(x + SlopeStep, z)) / SlopeStep, 1f, (g - ground.Height(x, z + SlopeStep)) / SlopeStep));
         }
         var facing = MathUtil.Look(new Vector3(foot.Forward.X, 0f, foot.Forward.Y), Vector3.UnitY);
         Blob.SetPose(new Vector3(x, g + Lift, z), MathUtil.FromTo(Vector3.UnitY, normal) * facing);
-        Blob.LocalScale = new Vector3(2f * blob.RadiusX, 1f, 2f * blob.RadiusZ);
+        var scale = new Vector3(2f * blob.RadiusX, 1f, 2f * blob.RadiusZ);
+        if (Blob.LocalScale != scale)
+            Blob.LocalScale = scale;
         Renderer.Material!.Color = ShadowLook.Tint.WithAlpha(blob.Darkness);
         Shape = blob;
         laid = true;

@@ -151,13 +151,68 @@ public class ContactShadowsTests
         Assert.True(asked > 0);
         Assert.Equal(5f, rig.Follower.Blob.Position.X, 3);
 
-        // Hidden and shown again, it is laid afresh.
+        // Hidden and shown again, it is laid afresh (hiding forgot its shape), from the heights already read.
+        var shape = rig.Follower.Shape;
         rig.Body.Enabled = false;
         rig.World.Step(ShadowRig.Dt);
-        asked = 0;
+        Assert.Equal(default, rig.Follower.Shape);
         rig.Body.Enabled = true;
         rig.World.Step(ShadowRig.Dt);
-        Assert.True(asked > 0);
+        Assert.Equal(shape, rig.Follower.Shape);
+        Assert.True(rig.Follower.Renderer.Enabled);
+    }
+
+    [Fact]
+    public void AWalkingCasterAsksTheGroundOnlyForGridPointsNewToIt()
+    {
+        var rig = new ShadowRig();
+        int asked = 0;
+        rig.Shadows.ground = (x, z) => { asked++; return ShadowRig.Ground(x, z); };
+        for (int i = 0; i < 60; i++)
+        {
+            // 3 m/s, as a critter hops.
+            rig.Stand(3f + 0.05f * i, 4f, 0f);
+            rig.World.Step(ShadowRig.Dt);
+            Assert.Equal(ShadowRig.Ground(3f + 0.05f * i, 4f) + ShadowFollower.Lift, rig.Follower.Blob.Position.Y, 3);
+        }
+        // Four heights a frame asked afresh would be 240; three metres of grid along the way hold about 30 points.
+        Assert.InRange(asked, 1, 40);
+    }
+
+    [Fact]
+    public void ANewGroundIsReadAfreshNotFromTheOldOnesHeights()
+    {
+        var rig = new ShadowRig();
+        rig.World.Step(ShadowRig.Dt);
+        rig.Shadows.ground = (x, z) => ShadowRig.Ground(x, z) + 2f;
+        // A step within the cell already read, so only a grid kept from the old ground could answer.
+        rig.Stand(3.01f, 4f, 2f);
+        rig.World.Step(ShadowRig.Dt);
+        Assert.Equal(ShadowRig.Ground(3.01f, 4f) + 2f + ShadowFollower.Lift, rig.Follower.Blob.Position.Y, 3);
+        Assert.Same(rig.Shadows.ground, rig.Shadows.Heights!.Ground);
+    }
+
+    [Theory]
+    [InlineData(90f, 1f)]
+    [InlineData(0f, 2f)]
+    [InlineData(35f, 0.5f)]
+    public void TurnedOrScaledWhereItStandsTheBlobTurnsAndSizesWithIt(float yaw, float scale)
+    {
+        var rig = new ShadowRig();
+        // Longer than wide, so a turn shows in the blob.
+        rig.Body.Node.LocalScale = new Vector3(0.6f, 1f, 1.6f);
+        rig.World.Step(ShadowRig.Dt);
+
+        rig.Caster.Rotation = MathUtil.Euler(0f, yaw, 0f);
+        rig.Caster.LocalScale = new Vector3(scale);
+        rig.World.Step(ShadowRig.Dt);
+
+        var expected = ShadowFootprint.Of(rig.Follower.Box, rig.Caster.LocalToWorld).Blob(ShadowRig.Ground(3f, 4f));
+        Assert.Equal(expected.RadiusX, rig.Follower.Shape.RadiusX, 4);
+        Assert.Equal(expected.RadiusZ, rig.Follower.Shape.RadiusZ, 4);
+        var forward = rig.Caster.Forward;
+        var blobForward = rig.Follower.Blob.Forward;
+        Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(forward.X, forward.Z)), Vector2.Normalize(new Vector2(blobForward.X, blobForward.Z))) > 0.999f);
     }
 
     [Fact]
