@@ -24,6 +24,7 @@ public sealed partial class Gui : IGuiFrame
     private bool painting;
     private Matrix3x2 matrix = Matrix3x2.Identity;
     private Matrix3x2 inverse = Matrix3x2.Identity;
+    private Vector2 scale = Vector2.One;
     private int nextControlId;
     private int activeControl;
     private int activePointer;
@@ -53,6 +54,9 @@ public sealed partial class Gui : IGuiFrame
         set
         {
             matrix = value;
+            scale = new Vector2(
+                MathF.Sqrt(value.M11 * value.M11 + value.M12 * value.M12),
+                MathF.Sqrt(value.M21 * value.M21 + value.M22 * value.M22));
             // A collapsed matrix (zero scale) leaves the pointer nowhere instead of failing.
             if (!Matrix3x2.Invert(value, out inverse))
                 inverse = new Matrix3x2(float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN);
@@ -103,9 +107,7 @@ public sealed partial class Gui : IGuiFrame
     }
 
     /// <summary>Screen pixels per GUI unit along x and y.</summary>
-    public Vector2 MatrixScale => new(
-        MathF.Sqrt(matrix.M11 * matrix.M11 + matrix.M12 * matrix.M12),
-        MathF.Sqrt(matrix.M21 * matrix.M21 + matrix.M22 * matrix.M22));
+    public Vector2 MatrixScale => scale;
 
     public void BeginFrame()
     {
