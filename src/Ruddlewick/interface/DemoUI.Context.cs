@@ -20,6 +20,7 @@ public sealed partial class DemoUI
     private float contextProgress = -1f;
     private float contextChangedAt;
 
+    private readonly TextHeightCache toastHeight = new();
     private readonly string[] countdownDigits = { "0", "1", "2", "3" };
     private readonly string[] watchTexts = { "WATCH THE DRAGON", "WATCH THE GIANT", "WATCH THE TROLL", "WATCH THE KNIGHT" };
 
@@ -166,7 +167,7 @@ public sealed partial class DemoUI
             drawnContext = "";
             return;
         }
-        if (drawnContext.Length == 0)
+        if (drawnContext.Length == 0 || !Repainting)
             return;
 
         float alpha;
@@ -179,7 +180,7 @@ public sealed partial class DemoUI
         }
 
         float tw = Math.Clamp(0.42f * w, 380f, 620f);
-        float th = MathF.Max(MathF.Ceiling(G.CalcHeight(S.hudToastBody, drawnContext, tw - 92f)), 34f);
+        float th = MathF.Max(MathF.Ceiling(toastHeight.Height(S.hudToastBody, drawnContext, tw - 92f, G.Measurer)), 34f);
         float height = th + 66f;
         float x = w / 2f - tw / 2f, y = h - height - 24f;
 

@@ -14,8 +14,11 @@ public sealed partial class DemoUI
         var r = run!;
         if (!r.ShowDebug || !(e.App.IsDevelopmentBuild || e.App.IsAuthoringTool))
             return;
-        K.Panel(new ScreenRect(w - 390, 105, 365, 340), K.Blue);
-        Label(w - 375, 117, 340, 270, DebugText(e), S.small);
+        if (Repainting)
+        {
+            K.Panel(new ScreenRect(w - 390, 105, 365, 340), K.Blue);
+            Label(w - 375, 117, 340, 270, DebugText(e), S.small);
+        }
 
         var rail = r.rail;
         float progress = rail?.Progress ?? 0f;
@@ -24,7 +27,7 @@ public sealed partial class DemoUI
             r.DebugScrub(value);
     }
 
-    // Development builds only, and the frame rate changes every frame: formatted afresh each pass.
+    // Development builds only, and the frame rate changes every frame: formatted afresh on each repaint.
     private string DebugText(Engine e)
     {
         var r = run!;

@@ -17,9 +17,12 @@ public sealed partial class DemoUI
     private void DrawFinale(float w, float h, RoyalWelcome welcome)
     {
         var r = run!;
-        K.RoyalBanner(new ScreenRect(w / 2 - 280, 24, 560, 60), false);
-        Label(w / 2 - 260, 29, 520, 48, "A ROYAL WELCOME!", S.centeredHeading);
-        DrawRoyalGreeting(w, h, welcome.Greeting);
+        if (Repainting)
+        {
+            K.RoyalBanner(new ScreenRect(w / 2 - 280, 24, 560, 60), false);
+            Label(w / 2 - 260, 29, 520, 48, "A ROYAL WELCOME!", S.centeredHeading);
+            DrawRoyalGreeting(w, h, welcome.Greeting);
+        }
         if (r.StateTime >= SeeResultsAfter && Button(new ScreenRect(w - 230, h - 76, 206, 54), "SEE RESULTS", true))
             r.ShowResults();
         if (Button(new ScreenRect(w - 174, 20, 150, 56), r.IsPaused ? "RESUME" : "PAUSE", true))

@@ -31,16 +31,20 @@ public sealed partial class DemoUI
     {
         var r = run!;
         TrackHudChanges();
-        DrawStatusCluster(w, h, statusX);
+        if (Repainting)
+            DrawStatusCluster(w, h, statusX);
         if (Button(new ScreenRect(w - 174, 20, 150, 56), r.IsPaused ? "RESUME" : "PAUSE", true))
             r.TogglePause();
-        if (state == RunState.Running && !r.IsPaused)
+        if (state == RunState.Running && !r.IsPaused && Repainting)
             DrawDuckButton(w, h);
         if (ChapterToastVisible(out float age))
-            DrawChapterToast(w, age);
+        {
+            if (Repainting)
+                DrawChapterToast(w, age);
+        }
         else if (!r.IsPaused)
             DrawContextToast(w, h);
-        if (r.journey is { Ready: false } && !r.IsPaused)
+        if (r.journey is { Ready: false } && !r.IsPaused && Repainting)
             using (G.PushColor(PreparingTint))
                 Label(w / 2 - 160, h / 2 - 20, 320, 40, "PREPARING THE JOURNEY...", S.centeredHeading);
         if (r.IsPaused && settingsOpen)

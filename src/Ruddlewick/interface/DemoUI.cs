@@ -72,6 +72,7 @@ public sealed partial class DemoUI : Component
         if (e.Gui.Painter == null && e.Gui.CurrentEvent.Type == GuiEventType.Repaint && focus.RepeatPass(ScreenKey(run)))
             return;
         BeginFocusPass(e, run);
+        fits.BeginPass();
         var g = e.Gui;
         var saved = g.Matrix;
         try
@@ -127,6 +128,9 @@ public sealed partial class DemoUI : Component
     }
 
     private Gui G => gui!;
+
+    /// <summary>Only the repaint draws: the other passes skip what has no control in it.</summary>
+    private bool Repainting => gui!.CurrentEvent.Type == GuiEventType.Repaint;
     private InterfaceStyles S => styles!;
     private AdventureSkin K => skin!;
 
@@ -141,7 +145,8 @@ public sealed partial class DemoUI : Component
     private bool Button(ScreenRect rect, string text, bool secondary, bool focusable = true)
     {
         var style = secondary ? K.Secondary : K.Primary;
-        int size = ShrinkToFit(style, text, rect.Width);
+        // The label's size matters only to the repaint; the other passes want the click alone.
+        int size = Repainting ? ShrinkToFit(style, text, rect.Width) : style.FontSize;
         int id = focusable ? Focusable(rect, FocusKind.Button) : -1;
         bool clicked;
         try
@@ -165,14 +170,18 @@ public sealed partial class DemoUI : Component
     private int ShrinkToFit(GuiStyle style, string text, float width)
     {
         int size = style.FontSize;
-        while (style.FontSize >= 15 && G.CalcSize(style, text).X > width)
-            style.FontSize--;
+        style.FontSize = fits.Fit(style, text, width, G.Measurer, SmallestFittedFont);
         return size;
     }
+
+    private const int SmallestFittedFont = 14;
+    private readonly TextFitCache fits = new();
 
     /// <summary>A one-line label whose font shrinks to fit its rectangle's width.</summary>
     private void FittedLabel(float x, float y, float width, float height, string text, GuiStyle style)
     {
+        if (!Repainting)
+            return;
         int size = ShrinkToFit(style, text, width);
         try
         {

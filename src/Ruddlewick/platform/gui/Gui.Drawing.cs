@@ -67,6 +67,7 @@ public sealed partial class Gui
     }
 
     // Lines are wrapped and placed here, with the same measurer CalcHeight uses, so what is drawn is what was measured.
+    // A short text is wrapped once, its lines kept on the stack; only a very long one is walked twice.
     private void DrawText(ScreenRect rect, string text, GuiStyle style, Rgba color)
     {
         var content = rect.Inset(style.Padding);
@@ -74,7 +75,23 @@ public sealed partial class Gui
         bool bold = style.Bold;
         float limit = style.WordWrap ? content.Width : float.PositiveInfinity;
         float lineHeight = Measurer.LineHeight(size, bold);
-        float blockHeight = style.CountLines(Measurer, text, limit) * lineHeight;
+
+        Span<int> starts = stackalloc int[KeptLines];
+        Span<int> lengths = stackalloc int[KeptLines];
+        Span<float> widths = stackalloc float[KeptLines];
+        int lines = 0;
+        var breaker = new TextLineBreaker(text, Measurer, size, bold, limit);
+        while (breaker.Next(out int start, out int length, out float width))
+        {
+            if (lines < KeptLines)
+            {
+                starts[lines] = start;
+                lengths[lines] = length;
+                widths[lines] = width;
+            }
+            lines++;
+        }
+        float blockHeight = lines * lineHeight;
 
         int alignment = (int)style.Alignment;
         int column = alignment % 3, row = alignment / 3;
@@ -87,21 +104,37 @@ public sealed partial class Gui
         ScreenRect? clip = style.Clipping == TextClipping.Clip ? GuiToScreen(content) : null;
         float screenSize = size * MatrixScale.Y;
 
-        var breaker = new TextLineBreaker(text, Measurer, size, bold, limit);
-        while (breaker.Next(out int start, out int length, out float width))
+        if (lines <= KeptLines)
         {
-            if (length > 0)
+            for (int i = 0; i < lines; i++)
             {
-                float x = column switch
-                {
-                    0 => content.X,
-                    1 => content.X + (content.Width - width) * 0.5f,
-                    _ => content.XMax - width,
-                };
-                Painter!.DrawText(GuiToScreen(new ScreenRect(x, y, width, lineHeight)), text, start, length, screenSize, bold, color, clip);
+                DrawLine(content, column, y, lineHeight, text, starts[i], lengths[i], widths[i], screenSize, bold, color, clip);
+                y += lineHeight;
             }
+            return;
+        }
+        var again = new TextLineBreaker(text, Measurer, size, bold, limit);
+        while (again.Next(out int start, out int length, out float width))
+        {
+            DrawLine(content, column, y, lineHeight, text, start, length, width, screenSize, bold, color, clip);
             y += lineHeight;
         }
+    }
+
+    private const int KeptLines = 16;
+
+    private void DrawLine(ScreenRect content, int column, float y, float lineHeight, string text, int start, int length,
+        float width, float screenSize, bool bold, Rgba color, ScreenRect? clip)
+    {
+        if (length == 0)
+            return;
+        float x = column switch
+        {
+            0 => content.X,
+            1 => content.X + (content.Width - width) * 0.5f,
+            _ => content.XMax - width,
+        };
+        Painter!.DrawText(GuiToScreen(new ScreenRect(x, y, width, lineHeight)), text, start, length, screenSize, bold, color, clip);
     }
 
     private static void CheckAlive(Texture2D texture)

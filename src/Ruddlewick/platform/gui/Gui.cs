@@ -24,6 +24,8 @@ public sealed partial class Gui : IGuiFrame
     private bool painting;
     private Matrix3x2 matrix = Matrix3x2.Identity;
     private Matrix3x2 inverse = Matrix3x2.Identity;
+    private Vector2 scale = Vector2.One;
+    private bool derivedValid = true;
     private int nextControlId;
     private int activeControl;
     private int activePointer;
@@ -53,9 +55,8 @@ public sealed partial class Gui : IGuiFrame
         set
         {
             matrix = value;
-            // A collapsed matrix (zero scale) leaves the pointer nowhere instead of failing.
-            if (!Matrix3x2.Invert(value, out inverse))
-                inverse = new Matrix3x2(float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN);
+            // Set several times a pass and read far less: the inverse and the scale are worked out when asked for.
+            derivedValid = false;
         }
     }
 
@@ -86,7 +87,11 @@ public sealed partial class Gui : IGuiFrame
         return scope;
     }
 
-    public Vector2 ScreenToGui(Vector2 screen) => Vector2.Transform(screen, inverse);
+    public Vector2 ScreenToGui(Vector2 screen)
+    {
+        Derive();
+        return Vector2.Transform(screen, inverse);
+    }
 
     public Vector2 GuiToScreen(Vector2 point) => Vector2.Transform(point, matrix);
 
@@ -103,9 +108,27 @@ public sealed partial class Gui : IGuiFrame
     }
 
     /// <summary>Screen pixels per GUI unit along x and y.</summary>
-    public Vector2 MatrixScale => new(
-        MathF.Sqrt(matrix.M11 * matrix.M11 + matrix.M12 * matrix.M12),
-        MathF.Sqrt(matrix.M21 * matrix.M21 + matrix.M22 * matrix.M22));
+    public Vector2 MatrixScale
+    {
+        get
+        {
+            Derive();
+            return scale;
+        }
+    }
+
+    private void Derive()
+    {
+        if (derivedValid)
+            return;
+        derivedValid = true;
+        scale = new Vector2(
+            MathF.Sqrt(matrix.M11 * matrix.M11 + matrix.M12 * matrix.M12),
+            MathF.Sqrt(matrix.M21 * matrix.M21 + matrix.M22 * matrix.M22));
+        // A collapsed matrix (zero scale) leaves the pointer nowhere instead of failing.
+        if (!Matrix3x2.Invert(matrix, out inverse))
+            inverse = new Matrix3x2(float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN);
+    }
 
     public void BeginFrame()
     {

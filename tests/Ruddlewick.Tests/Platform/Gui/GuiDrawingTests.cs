@@ -53,6 +53,30 @@ public class GuiDrawingTests
         Assert.Null(lines[0].Clip);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(16)]
+    [InlineData(17)]
+    [InlineData(40)]
+    public void Any_number_of_lines_is_stacked_centred_on_the_box_skipping_none(int count)
+    {
+        // Size 10: lines 12 apart; line i is i + 1 characters, 5 units each; every fifth line is empty.
+        var text = string.Join("\n", Enumerable.Range(0, count).Select(i => i % 5 == 4 ? "" : new string('x', i + 1)));
+        var style = new GuiStyle { FontSize = 10, Alignment = TextAlignment.MiddleCenter };
+        rig.Frame(g => g.Label(new ScreenRect(0, 0, 400, 300), text, style));
+
+        var expected = Enumerable.Range(0, count).Where(i => i % 5 != 4).ToList();
+        Assert.Equal(expected.Count, rig.Painter.Calls.Count);
+        float top = (300 - count * 12f) / 2f;
+        for (int k = 0; k < expected.Count; k++)
+        {
+            int i = expected[k];
+            var line = rig.Painter.Calls[k];
+            Assert.Equal(new string('x', i + 1), line.Text);
+            Assert.Equal(new ScreenRect(200 - (i + 1) * 2.5f, top + i * 12f, (i + 1) * 5f, 12f), line.Rect);
+        }
+    }
+
     [Fact]
     public void A_clipping_style_passes_its_padded_box_in_screen_pixels()
     {
