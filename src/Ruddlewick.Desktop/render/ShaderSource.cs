@@ -74,32 +74,49 @@ internal static class ShaderSource
         }
         """;
 
-    public const string LitFragment =
+    /// <summary>
+    /// The lit surface with exactly <paramref name="lights"/> point lights (0 to 4) unrolled into it: a
+    /// software rasteriser runs every step of a loop for every pixel, so a light that is not there must
+    /// not be in the program at all. The light arrays keep four slots whatever the count.
+    /// </summary>
+    public static string LitFragment(int lights)
+    {
+        if (lights is < 0 or > 4)
+            throw new ArgumentOutOfRangeException(nameof(lights), lights, "A lit program takes 0 to 4 point lights.");
+        return "#version 330\n#define LIGHTS " + lights + "\n" + LitBody;
+    }
+
+    private const string SurfaceInputs =
         """
-        #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 surfaceColor;
+        out vec4 finalColor;
+
+        """;
+
+    private const string LitBody =
+        SurfaceInputs +
+        """
         uniform vec2 surface; // metallic, smoothness
-        uniform int unlit;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
-        uniform int lightCount;
+        #if LIGHTS > 0
         uniform vec3 lightPosition[4];
         uniform vec3 lightColor[4];
         uniform float lightRange[4];
-        out vec4 finalColor;
+        #endif
+
         """ + Fog + LightFalloff.Glsl +
         """
 
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * surfaceColor * fragColor;
-            if (unlit == 1) { finalColor = base; return; }
 
             vec3 n = normalize(fragNormal);
             vec3 toEye = normalize(viewPos - fragPosition);
@@ -113,8 +130,8 @@ internal static class ShaderSource
             vec3 diffuse = ambientColor + sunColor * sunLight;
             vec3 specular = sunLight > 0.0 ? sunColor * pow(max(dot(n, normalize(toSun + toEye)), 0.0), shininess) : vec3(0.0);
 
-            for (int i = 0; i < 4; i++) {
-                if (i >= lightCount) break;
+        #if LIGHTS > 0
+            for (int i = 0; i < LIGHTS; i++) {
                 vec3 toLight = lightPosition[i] - fragPosition;
                 float d = length(toLight);
                 float falloff = lightFalloff(d, lightRange[i]);
@@ -123,9 +140,36 @@ internal static class ShaderSource
                 diffuse += lightColor[i] * nl * falloff;
                 if (nl > 0.0) specular += lightColor[i] * falloff * pow(max(dot(n, normalize(l + toEye)), 0.0), shininess);
             }
+        #endif
 
             vec3 color = base.rgb * diffuse * (1.0 - 0.5 * metallic) + specular * specTint;
             finalColor = vec4(mix(color, fogColor, fogAmount(fragPosition)), base.a);
+        }
+        """;
+
+    /// <summary>Colours as they are: no light, no fog.</summary>
+    public const string UnlitFragment =
+        "#version 330\n" + SurfaceInputs +
+        """
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * surfaceColor * fragColor;
+        }
+        """;
+
+    // A blob shadow lies flat on the ground, so the frame's sky and sun light it alike everywhere: the
+    // renderer sends that light once rather than the shader working it out per pixel.
+    public const string ShadowFragment =
+        "#version 330\n" + SurfaceInputs +
+        """
+        uniform vec3 groundLight;
+        """ + Fog +
+        """
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * surfaceColor * fragColor;
+            finalColor = vec4(mix(base.rgb * groundLight, fogColor, fogAmount(fragPosition)), base.a);
         }
         """;
 
