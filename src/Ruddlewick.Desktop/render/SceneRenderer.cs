@@ -95,7 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var registry = world.Render;
         var settings = registry.Settings;
         var camera = registry.MainCamera;
-        sky.Paint(settings, camera, width, height);
+        SkyPainter.Clear(settings, camera);
         if (camera == null || width <= 0 || height <= 0)
             return;
 
@@ -122,6 +122,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int see = DrawSingles(registry.MeshRenderers, frustum, eye, visible);
         DrawOpaque();
         see = DrawInstanced(see, eye);
+        sky.Paint(settings, camera, width, height);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         DrawTransparent(see);
         // What the budget has left after the meshes in view; a merge shows from the next frame on.
         batcher.RebuildPending();
