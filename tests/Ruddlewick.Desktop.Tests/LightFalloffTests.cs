@@ -39,13 +39,14 @@ public class LightFalloffTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(4)]
-    public void ALitProgramAddsUpExactlyItsLights(int lights)
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(4, true)]
+    public void ALitProgramAddsUpExactlyItsLightsAndHighlightsOnlyWhenAsked(int lights, bool specular)
     {
-        var source = ShaderSource.LitFragment(lights);
+        var source = ShaderSource.LitFragment(lights, specular);
         Assert.Contains($"#define LIGHTS {lights}\n", source);
+        Assert.Contains($"#define SPECULAR {(specular ? 1 : 0)}\n", source);
         Assert.Contains("#if LIGHTS > 0", source);
         Assert.DoesNotContain("lightCount", source);
     }

@@ -7,7 +7,8 @@ namespace Ruddlewick.Desktop;
 
 /// <summary>
 /// One surface program: material colour times vertex colour times texture, then, when lit, sun, ambient,
-/// a fixed number of point lights, fog and a simple specular from "_Metallic" and "_Smoothness"; or
+/// a fixed number of point lights, fog and (unless matte) a simple specular from "_Metallic" and
+/// "_Smoothness"; or
 /// unlit; or a ground shadow. Per-surface and per-frame values are sent only when they differ from the
 /// last ones sent. The instanced variant takes each renderer's model matrix from an instance attribute
 /// instead of raylib's uniform.
@@ -28,7 +29,7 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector4 lastColor = new(float.NaN);
     private Vector2 lastSurface = new(float.NaN);
 
-    public LitShader(SurfaceShading shading = SurfaceShading.Lit, int lights = LightPicker.MaxLights, bool instanced = false)
+    public LitShader(SurfaceShading shading = SurfaceShading.Lit, int lights = LightPicker.MaxLights, bool instanced = false, bool specular = true)
     {
         Shading = shading;
         Lights = shading == SurfaceShading.Lit ? lights : 0;
@@ -36,7 +37,7 @@ internal sealed unsafe class LitShader : IDisposable
         {
             SurfaceShading.Unlit => ShaderSource.UnlitFragment,
             SurfaceShading.Shadow => ShaderSource.ShadowFragment,
-            _ => ShaderSource.LitFragment(lights),
+            _ => ShaderSource.LitFragment(lights, specular),
         };
         Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSource.LitInstancedVertex : ShaderSource.LitVertex, fragment);
         if (!Raylib.IsShaderValid(Shader))

@@ -82,13 +82,14 @@ internal static class ShaderSource
     /// <summary>
     /// The lit surface with exactly <paramref name="lights"/> point lights (0 to 4) unrolled into it: a
     /// software rasteriser runs every step of a loop for every pixel, so a light that is not there must
-    /// not be in the program at all. The light arrays keep four slots whatever the count.
+    /// not be in the program at all. The light arrays keep four slots whatever the count. Without
+    /// <paramref name="specular"/> the highlights are left out, as a smoothness of 0 leaves them dark anyway.
     /// </summary>
-    public static string LitFragment(int lights)
+    public static string LitFragment(int lights, bool specular = true)
     {
         if (lights is < 0 or > 4)
             throw new ArgumentOutOfRangeException(nameof(lights), lights, "A lit program takes 0 to 4 point lights.");
-        return "#version 330\n#define LIGHTS " + lights + "\n" + LitBody;
+        return "#version 330\n#define LIGHTS " + lights + "\n#define SPECULAR " + (specular ? 1 : 0) + "\n" + LitBody;
     }
 
     private const string SurfaceInputs =
@@ -124,16 +125,20 @@ internal static class ShaderSource
             vec4 base = texture(texture0, fragTexCoord) * surfaceColor * fragColor;
 
             vec3 n = normalize(fragNormal);
-            vec3 toEye = normalize(viewPos - fragPosition);
             float metallic = clamp(surface.x, 0.0, 1.0);
+        #if SPECULAR
+            vec3 toEye = normalize(viewPos - fragPosition);
             float smoothness = clamp(surface.y, 0.0, 1.0);
             float shininess = exp2(10.0 * smoothness + 1.0);
             vec3 specTint = mix(vec3(0.04), base.rgb, metallic) * smoothness;
+        #endif
 
             vec3 toSun = -sunDirection;
             float sunLight = max(dot(n, toSun), 0.0);
             vec3 diffuse = ambientColor + sunColor * sunLight;
+        #if SPECULAR
             vec3 specular = sunLight > 0.0 ? sunColor * pow(max(dot(n, normalize(toSun + toEye)), 0.0), shininess) : vec3(0.0);
+        #endif
 
         #if LIGHTS > 0
             for (int i = 0; i < LIGHTS; i++) {
@@ -143,11 +148,16 @@ internal static class ShaderSource
                 vec3 l = toLight / max(d, 1e-4);
                 float nl = max(dot(n, l), 0.0);
                 diffuse += lightColor[i] * nl * falloff;
+        #if SPECULAR
                 if (nl > 0.0) specular += lightColor[i] * falloff * pow(max(dot(n, normalize(l + toEye)), 0.0), shininess);
+        #endif
             }
         #endif
 
-            vec3 color = base.rgb * diffuse * (1.0 - 0.5 * metallic) + specular * specTint;
+            vec3 color = base.rgb * diffuse * (1.0 - 0.5 * metallic);
+        #if SPECULAR
+            color += specular * specTint;
+        #endif
             finalColor = vec4(mix(color, fogColor, fogAmount(fragPosition)), base.a);
         }
         """;
