@@ -40,7 +40,7 @@ public static class BaselineRun
 
     private static int Draw(BaselineOptions options, TextWriter output)
     {
-        var shader = Raylib.LoadShaderFromMemory(ShaderSource.LitVertex, ShaderSource.LitFragment);
+        var shader = Raylib.LoadShaderFromMemory(ShaderSource.LitVertex, ShaderSource.LitFragment(options.Lights));
         if (!Raylib.IsShaderValid(shader))
         {
             output.WriteLine("render-baseline: the lit shader did not compile; see the raylib log above.");

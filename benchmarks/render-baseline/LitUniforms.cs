@@ -13,8 +13,8 @@ internal sealed class LitUniforms
 
     private readonly Shader shader;
     private readonly int lights;
-    private readonly int surfaceColor, surface, unlit, sunDirection, sunColor, ambientColor;
-    private readonly int lightCount, lightPosition, lightColor, lightRange;
+    private readonly int surfaceColor, surface, sunDirection, sunColor, ambientColor;
+    private readonly int lightPosition, lightColor, lightRange;
     private readonly int viewPos, fogMode, fogColor, fogParams;
     private readonly Vector3[] positions = new Vector3[Slots];
     private readonly Vector3[] colors = new Vector3[Slots];
@@ -26,11 +26,9 @@ internal sealed class LitUniforms
         this.lights = lights;
         surfaceColor = Raylib.GetShaderLocation(shader, "surfaceColor");
         surface = Raylib.GetShaderLocation(shader, "surface");
-        unlit = Raylib.GetShaderLocation(shader, "unlit");
         sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
-        lightCount = Raylib.GetShaderLocation(shader, "lightCount");
         lightPosition = Raylib.GetShaderLocation(shader, "lightPosition");
         lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         lightRange = Raylib.GetShaderLocation(shader, "lightRange");
@@ -55,12 +53,10 @@ internal sealed class LitUniforms
             colors[i] = i < lights ? new Vector3(1f, 0.6f, 0.3f) : Vector3.Zero;
             ranges[i] = 14f;
         }
-        Raylib.SetShaderValue(shader, lightCount, lights, ShaderUniformDataType.Int);
         Raylib.SetShaderValueV(shader, lightPosition, positions, ShaderUniformDataType.Vec3, Slots);
         Raylib.SetShaderValueV(shader, lightColor, colors, ShaderUniformDataType.Vec3, Slots);
         Raylib.SetShaderValueV(shader, lightRange, ranges, ShaderUniformDataType.Float, Slots);
         Raylib.SetShaderValue(shader, surface, new Vector2(0f, 0.3f), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, unlit, 0, ShaderUniformDataType.Int);
     }
 
     /// <summary>Each mesh has a material of its own, as the game's merged groups do.</summary>

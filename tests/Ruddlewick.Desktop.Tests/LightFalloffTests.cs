@@ -35,6 +35,25 @@ public class LightFalloffTests
     {
         string core = LightFalloff.Core.ToString("0.0", CultureInfo.InvariantCulture);
         Assert.Contains($"window * window / (1.0 + {core} * x * x)", LightFalloff.Glsl);
-        Assert.Contains("lightFalloff(d, lightRange[i])", ShaderSource.LitFragment);
+        Assert.Contains("lightFalloff(d, lightRange[i])", ShaderSource.LitFragment(1));
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(4, true)]
+    public void ALitProgramAddsUpExactlyItsLightsAndHighlightsOnlyWhenAsked(int lights, bool specular)
+    {
+        var source = ShaderSource.LitFragment(lights, specular);
+        Assert.Contains($"#define LIGHTS {lights}\n", source);
+        Assert.Contains($"#define SPECULAR {(specular ? 1 : 0)}\n", source);
+        Assert.Contains("#if LIGHTS > 0", source);
+        Assert.DoesNotContain("lightCount", source);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(5)]
+    public void ALitProgramRefusesALightCountItHasNoSlotsFor(int lights) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => ShaderSource.LitFragment(lights));
 }

@@ -43,4 +43,19 @@ public static class LightPicker
         }
         return n;
     }
+
+    /// <summary>
+    /// True when some light's reach touches the box from <paramref name="min"/> to <paramref name="max"/>;
+    /// a light adds nothing beyond its range, so a surface no light reaches can be shaded without them.
+    /// </summary>
+    public static bool AnyReaches(ReadOnlySpan<LightCandidate> lights, Vector3 min, Vector3 max)
+    {
+        for (int i = 0; i < lights.Length; i++)
+        {
+            var l = lights[i];
+            if (l.Range > 0f && Vector3.DistanceSquared(l.Position, Vector3.Clamp(l.Position, min, max)) < l.Range * l.Range)
+                return true;
+        }
+        return false;
+    }
 }

@@ -29,8 +29,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public const int ReleaseIdleFrames = 120;
 
     private readonly TextureCache textures;
-    private readonly LitShader lit = new();
-    private readonly LitShader instancedLit = new(instanced: true);
+    private readonly SurfaceShaders surfaces = new(instanced: false);
+    private readonly SurfaceShaders instancedSurfaces = new(instanced: true);
     private readonly LineShader line = new();
     private readonly MeshCache meshes;
     // Meshes drawn instanced get uploads of their own: an instanced draw leaves its attribute set on the
@@ -60,9 +60,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         instancedMeshes = new MeshCache(log, uploader, budget);
         batcher = new StaticBatcher(log, uploader, budget);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = lit.Shader;
         instancedMaterial = Raylib.LoadMaterialDefault();
-        instancedMaterial.Shader = instancedLit.Shader;
     }
 
     public RenderStats Stats { get; } = new();
@@ -97,7 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var registry = world.Render;
         var settings = registry.Settings;
         var camera = registry.MainCamera;
-        sky.Paint(settings, camera, width, height);
+        SkyPainter.Clear(settings, camera);
         if (camera == null || width <= 0 || height <= 0)
             return;
 
@@ -116,14 +114,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(CullFront);
         var candidates = lights.AsSpan(0, registry.PointLights.Count);
-        lit.SetFrame(settings, eye, candidates, chosenLights.AsSpan(0, lightCount));
-        instancedLit.SetFrame(settings, eye, candidates, chosenLights.AsSpan(0, lightCount));
+        surfaces.SetFrame(settings, eye, candidates, chosenLights.AsSpan(0, lightCount));
+        instancedSurfaces.SetFrame(settings, eye, candidates, chosenLights.AsSpan(0, lightCount));
 
         opaqueCount = 0;
         QueueMerged(frustum, eye, visible);
         int see = DrawSingles(registry.MeshRenderers, frustum, eye, visible);
         DrawOpaque();
         see = DrawInstanced(see, eye);
+        sky.Paint(settings, camera, width, height);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         DrawTransparent(see);
         // What the budget has left after the meshes in view; a merge shows from the next frame on.
         batcher.RebuildPending();
@@ -160,7 +161,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var gpu = group.Gpu;
             if (!group.Ready || !Visible(gpu!.Min, gpu.Max, frustum, eye, MathF.Min(visible, group.Key.DrawDistance)))
                 continue;
-            Queue(new OpaqueDraw(gpu, group.Key.Material, Matrix4x4.Identity, Merged: true), Gap(eye, gpu.Min, gpu.Max));
+            Queue(new OpaqueDraw(gpu, group.Key.Material, Matrix4x4.Identity, Merged: true, gpu.Min, gpu.Max), Gap(eye, gpu.Min, gpu.Max));
         }
     }
 
@@ -187,8 +188,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var d = opaque[i];
             opaque[i] = default;
-            lit.SetSurface(d.Material);
-            material.Maps[0].Texture = textures.Get(d.Material.Texture);
+            Use(surfaces.For(d.Material, d.Min, d.Max), d.Material);
             Submit(d.Gpu, d.Model);
             if (d.Merged)
                 Stats.MergedGroups++;
@@ -238,7 +238,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 transparent[waiting++] = new TransparentDraw(r, gpu, Vector3.DistanceSquared(eye, box.Center));
                 continue;
             }
-            Queue(new OpaqueDraw(gpu, m, model, Merged: false), Gap(eye, box.Min, box.Max));
+            Queue(new OpaqueDraw(gpu, m, model, Merged: false, box.Min, box.Max), Gap(eye, box.Min, box.Max));
         }
         return waiting;
     }
@@ -265,7 +265,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void SubmitInstanced(InstanceBatch batch)
     {
         var m = batch.Material;
-        instancedLit.SetSurface(m);
+        var program = instancedSurfaces.For(m, batch.Min, batch.Max);
+        program.SetSurface(m);
+        instancedMaterial.Shader = program.Shader;
         instancedMaterial.Maps[0].Texture = textures.Get(m.Texture);
         var chunks = batch.Gpu!.Chunks;
         fixed (Matrix4x4* transforms = batch.Transforms)
@@ -309,12 +311,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var m = t.Renderer!.Material!;
-            lit.SetSurface(m);
-            material.Maps[0].Texture = textures.Get(m.Texture);
-            Submit(t.Gpu, t.Renderer.Node.LocalToWorld);
+            var model = t.Renderer.Node.LocalToWorld;
+            var box = t.Gpu.Bounds.Transformed(model);
+            Use(surfaces.For(m, box.Min, box.Max), m);
+            Submit(t.Gpu, model);
             Stats.SingleRenderers++;
         }
         Rlgl.EnableDepthMask();
+    }
+
+    private void Use(LitShader program, Platform.Material m)
+    {
+        program.SetSurface(m);
+        material.Shader = program.Shader;
+        material.Maps[0].Texture = textures.Get(m.Texture);
     }
 
     private void Submit(GpuMesh gpu, Matrix4x4 model)
@@ -355,9 +365,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The materials' maps are ours to free, but not their shaders or textures, which others own.
         Raylib.MemFree(material.Maps);
         Raylib.MemFree(instancedMaterial.Maps);
-        instancedLit.Dispose();
+        instancedSurfaces.Dispose();
         line.Dispose();
-        lit.Dispose();
+        surfaces.Dispose();
         sky.Dispose();
     }
 }

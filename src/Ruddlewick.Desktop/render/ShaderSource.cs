@@ -67,65 +67,124 @@ internal static class ShaderSource
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // The cofactors point the way the inverse transpose does (it is them over the determinant,
+            // whose sign is put back), and the fragment normalises: a few cross products per vertex
+            // instead of a matrix inverse.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = sign(dot(m[0], cofactors[0])) * (cofactors * vertexNormal);
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * world;
         }
         """;
 
-    public const string LitFragment =
+    /// <summary>
+    /// The lit surface with exactly <paramref name="lights"/> point lights (0 to 4) unrolled into it: a
+    /// software rasteriser runs every step of a loop for every pixel, so a light that is not there must
+    /// not be in the program at all. The light arrays keep four slots whatever the count. Without
+    /// <paramref name="specular"/> the highlights are left out, as a smoothness of 0 leaves them dark anyway.
+    /// </summary>
+    public static string LitFragment(int lights, bool specular = true)
+    {
+        if (lights is < 0 or > 4)
+            throw new ArgumentOutOfRangeException(nameof(lights), lights, "A lit program takes 0 to 4 point lights.");
+        return "#version 330\n#define LIGHTS " + lights + "\n#define SPECULAR " + (specular ? 1 : 0) + "\n" + LitBody;
+    }
+
+    private const string SurfaceInputs =
         """
-        #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 surfaceColor;
+        out vec4 finalColor;
+
+        """;
+
+    private const string LitBody =
+        SurfaceInputs +
+        """
         uniform vec2 surface; // metallic, smoothness
-        uniform int unlit;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
-        uniform int lightCount;
+        #if LIGHTS > 0
         uniform vec3 lightPosition[4];
         uniform vec3 lightColor[4];
         uniform float lightRange[4];
-        out vec4 finalColor;
+        #endif
+
         """ + Fog + LightFalloff.Glsl +
         """
 
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * surfaceColor * fragColor;
-            if (unlit == 1) { finalColor = base; return; }
 
             vec3 n = normalize(fragNormal);
-            vec3 toEye = normalize(viewPos - fragPosition);
             float metallic = clamp(surface.x, 0.0, 1.0);
+        #if SPECULAR
+            vec3 toEye = normalize(viewPos - fragPosition);
             float smoothness = clamp(surface.y, 0.0, 1.0);
             float shininess = exp2(10.0 * smoothness + 1.0);
             vec3 specTint = mix(vec3(0.04), base.rgb, metallic) * smoothness;
+        #endif
 
             vec3 toSun = -sunDirection;
             float sunLight = max(dot(n, toSun), 0.0);
             vec3 diffuse = ambientColor + sunColor * sunLight;
+        #if SPECULAR
             vec3 specular = sunLight > 0.0 ? sunColor * pow(max(dot(n, normalize(toSun + toEye)), 0.0), shininess) : vec3(0.0);
+        #endif
 
-            for (int i = 0; i < 4; i++) {
-                if (i >= lightCount) break;
+        #if LIGHTS > 0
+            for (int i = 0; i < LIGHTS; i++) {
                 vec3 toLight = lightPosition[i] - fragPosition;
                 float d = length(toLight);
                 float falloff = lightFalloff(d, lightRange[i]);
                 vec3 l = toLight / max(d, 1e-4);
                 float nl = max(dot(n, l), 0.0);
                 diffuse += lightColor[i] * nl * falloff;
+        #if SPECULAR
                 if (nl > 0.0) specular += lightColor[i] * falloff * pow(max(dot(n, normalize(l + toEye)), 0.0), shininess);
+        #endif
             }
+        #endif
 
-            vec3 color = base.rgb * diffuse * (1.0 - 0.5 * metallic) + specular * specTint;
+            vec3 color = base.rgb * diffuse * (1.0 - 0.5 * metallic);
+        #if SPECULAR
+            color += specular * specTint;
+        #endif
             finalColor = vec4(mix(color, fogColor, fogAmount(fragPosition)), base.a);
+        }
+        """;
+
+    /// <summary>Colours as they are: no light, no fog.</summary>
+    public const string UnlitFragment =
+        "#version 330\n" + SurfaceInputs +
+        """
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * surfaceColor * fragColor;
+        }
+        """;
+
+    // A blob shadow lies flat on the ground, so the frame's sky and sun light it alike everywhere: the
+    // renderer sends that light once rather than the shader working it out per pixel.
+    public const string ShadowFragment =
+        "#version 330\n" + SurfaceInputs +
+        """
+        uniform vec3 groundLight;
+        """ + Fog +
+        """
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * surfaceColor * fragColor;
+            finalColor = vec4(mix(base.rgb * groundLight, fogColor, fogAmount(fragPosition)), base.a);
         }
         """;
 

@@ -9,7 +9,10 @@ namespace Ruddlewick.Desktop;
 /// coarse grid of vertex colours over the part of the screen above the horizon (below it the clear colour
 /// is already the horizon's), worked out on the CPU from each corner's view ray; the sun's disc and close
 /// glow, which need more than a grid can show, per pixel in one quad round the sun, and only when it is
-/// in view. With no sky shown it clears to the flat background as before.
+/// in view. With no sky shown it clears to the flat background as before. The sky is painted after the
+/// opaque scene, on the far plane under the depth test, so only the pixels the land left open are
+/// filled: on a software rasteriser a screen's worth of sky drawn and then covered costs a millisecond
+/// or two.
 /// </summary>
 internal sealed class SkyPainter : IDisposable
 {
@@ -75,12 +78,22 @@ internal sealed class SkyPainter : IDisposable
         sunShape = Raylib.GetShaderLocation(shader, "sunShape");
     }
 
-    /// <summary>Clears to the camera's background (the horizon's colour under a shown sky) and paints the sky above it.</summary>
-    public void Paint(RenderSettings settings, Platform.Camera? camera, int width, int height)
+    /// <summary>Clears to the camera's background: the horizon's colour under a shown sky.</summary>
+    public static void Clear(RenderSettings settings, Platform.Camera? camera)
     {
         var sky = settings.Sky;
         Raylib.ClearBackground(ColorBytes.From(camera?.ClearColor ?? (sky.Shown ? sky.Horizon : settings.SkyColor)));
-        if (camera == null || !sky.Shown || camera.ClearColor != null || width <= 0 || height <= 0)
+    }
+
+    /// <summary>
+    /// Paints the sky above the horizon wherever nothing has been drawn yet; call in the 3-D pass after
+    /// the opaque surfaces and before the see-through ones. It leaves the projection and model-view as
+    /// screen coordinates: the caller sets its own again.
+    /// </summary>
+    public void Paint(RenderSettings settings, Platform.Camera camera, int width, int height)
+    {
+        var sky = settings.Sky;
+        if (!sky.Shown || camera.ClearColor != null || width <= 0 || height <= 0)
             return;
 
         var node = camera.Node;
@@ -96,8 +109,14 @@ internal sealed class SkyPainter : IDisposable
         if (lowest >= 1f)
             return;
 
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(ScreenOnFarPlane(width, height)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
+        // The gradient covers what it paints: blending it would only read the frame back for nothing.
+        Rlgl.DisableColorBlend();
         PaintGradient(sky, f, r, u, lowest, width, height);
+        Rlgl.EnableColorBlend();
         PaintSun(sky, node, f, r, u, tanX, tanY, width, height);
         Rlgl.EnableBackfaceCulling();
     }
@@ -143,6 +162,16 @@ internal sealed class SkyPainter : IDisposable
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
     }
+
+    /// <summary>
+    /// Screen pixels (y down) to clip space, every point on the far plane: a depth of exactly 1, which
+    /// passes where the clear left the depth at 1 and fails wherever a surface was drawn.
+    /// </summary>
+    public static Matrix4x4 ScreenOnFarPlane(int width, int height) => new(
+        2f / width, 0f, 0f, 0f,
+        0f, -2f / height, 0f, 0f,
+        0f, 0f, 0f, 0f,
+        -1f, 1f, 1f, 1f);
 
     private static void Corner(Color c, float x, float y)
     {

@@ -15,6 +15,7 @@ public sealed class Material
     private bool enableInstancing;
     private bool unlit;
     private bool transparent;
+    private bool shadow;
 
     public Material(string name = "")
     {
@@ -32,6 +33,7 @@ public sealed class Material
         enableInstancing = source.enableInstancing;
         unlit = source.unlit;
         transparent = source.transparent;
+        shadow = source.shadow;
     }
 
     public string Name { get; set; }
@@ -68,6 +70,16 @@ public sealed class Material
     {
         get => transparent;
         set { if (transparent != value) { Change(); transparent = value; } }
+    }
+
+    /// <summary>
+    /// A shadow laid on the ground: darkens what lies under it by its colour and alpha, fogged, and takes
+    /// no light of its own, so a backend may shade it far more cheaply than a lit surface.
+    /// </summary>
+    public bool Shadow
+    {
+        get => shadow;
+        set { if (shadow != value) { Change(); shadow = value; } }
     }
 
     public int Version { get; private set; }

@@ -4,9 +4,9 @@ namespace Ruddlewick;
 
 /// <summary>
 /// What every blob shadow is drawn with: a soft round texture (white, its alpha falling from a dense core
-/// to nothing at the rim) and a see-through material of a cool dark shade, lit and fogged like the ground
-/// so a far blob fades into the fog with it. Vertex alpha (baked blobs) or the material's alpha (moving
-/// blobs) sets each one's darkness.
+/// to nothing at the rim) and a see-through shadow material of a cool dark shade, lit by the sky as the
+/// ground under it is and fogged like it, so a far blob fades into the fog with it. Vertex alpha (baked
+/// blobs) or the material's alpha (moving blobs) sets each one's darkness.
 /// </summary>
 public sealed class ShadowLook
 {
@@ -32,7 +32,7 @@ public sealed class ShadowLook
     /// <summary>A material of its own for one moving blob, whose darkness is its colour's alpha.</summary>
     public Material Make(string name, float darkness)
     {
-        var m = new Material(name) { Color = Tint.WithAlpha(darkness), Texture = Texture, Transparent = true };
+        var m = new Material(name) { Color = Tint.WithAlpha(darkness), Texture = Texture, Transparent = true, Shadow = true };
         m.SetFloat(Material.Smoothness, 0f);
         m.SetFloat(Material.Metallic, 0f);
         return m;

@@ -16,10 +16,11 @@ public class MaterialTests
     public void A_copy_starts_equal_and_then_goes_its_own_way()
     {
         var original = Rider();
+        original.Shadow = true;
         var copy = original.Copy();
         Assert.NotSame(original, copy);
-        Assert.Equal((original.Name, original.Color, original.Unlit, original.EnableInstancing, original.Transparent),
-            (copy.Name, copy.Color, copy.Unlit, copy.EnableInstancing, copy.Transparent));
+        Assert.Equal((original.Name, original.Color, original.Unlit, original.EnableInstancing, original.Transparent, original.Shadow),
+            (copy.Name, copy.Color, copy.Unlit, copy.EnableInstancing, copy.Transparent, copy.Shadow));
         Assert.Same(original.Texture, copy.Texture);
         Assert.Equal(0.6f, copy.GetFloat(Material.Smoothness));
 
@@ -27,6 +28,7 @@ public class MaterialTests
         copy.Color = new Rgba(0.9f, 0.53f, 0.12f);
         copy.Texture = null;
         copy.EnableInstancing = true;
+        copy.Shadow = false;
         copy.SetFloat(Material.Metallic, 0f);
         copy.SetFloat(Material.Smoothness, 0.2f);
         copy.SetFloat("_Glow", 3f);
@@ -35,6 +37,7 @@ public class MaterialTests
         Assert.Equal(new Rgba(1, 0.8f, 0.2f), original.Color);
         Assert.NotNull(original.Texture);
         Assert.False(original.EnableInstancing);
+        Assert.True(original.Shadow);
         Assert.Equal(0.1f, original.GetFloat(Material.Metallic));
         Assert.Equal(0.6f, original.GetFloat(Material.Smoothness));
         Assert.False(original.HasFloat("_Glow"));

@@ -20,17 +20,19 @@ public class ShadowLookTests
     }
 
     [Fact]
-    public void BlobMaterialsAreSeeThroughLitAndCarryTheirDarknessInAlpha()
+    public void BlobMaterialsAreSeeThroughShadowsThatCarryTheirDarknessInAlpha()
     {
         var look = new ShadowLook();
         var m = look.Make("one", 0.3f);
 
         Assert.True(m.Transparent);
+        Assert.True(m.Shadow);
         Assert.False(m.Unlit);
         Assert.Same(look.Texture, m.Texture);
         Assert.Equal(0.3f, m.Color.A);
         Assert.Equal(0f, m.GetFloat(Material.Smoothness, 1f));
         Assert.True(look.Material.Transparent);
+        Assert.True(look.Material.Shadow);
         Assert.Equal(1f, look.Material.Color.A);
     }
 }

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Ruddlewick.Platform;
+
+namespace Ruddlewick.Desktop;
+
+/// <summary>
+/// The surface programs of one vertex layout (plain or instanced): a lit one for each number of point
+/// lights, with and without highlights, the unlit one and the shadow one. A draw that no chosen light
+/// reaches takes the lit program with none, and a material of smoothness 0 (the ground) the one with no
+/// highlights: on a software rasteriser each costs a fraction of the whole.
+/// </summary>
+internal sealed class SurfaceShaders : IDisposable
+{
+    private readonly LitShader[] lit = new LitShader[LightPicker.MaxLights + 1];
+    private readonly LitShader[] matte = new LitShader[LightPicker.MaxLights + 1];
+    private readonly LitShader unlit;
+    private readonly LitShader shadow;
+    private readonly LightCandidate[] reaching = new LightCandidate[LightPicker.MaxLights];
+    private int lightCount;
+
+    public SurfaceShaders(bool instanced)
+    {
+        for (int n = 0; n < lit.Length; n++)
+        {
+            lit[n] = new LitShader(SurfaceShading.Lit, n, instanced);
+            matte[n] = new LitShader(SurfaceShading.Lit, n, instanced, specular: false);
+        }
+        unlit = new LitShader(SurfaceShading.Unlit, 0, instanced);
+        shadow = new LitShader(SurfaceShading.Shadow, 0, instanced);
+    }
+
+    /// <summary>The frame's values for the programs it will use.</summary>
+    public void SetFrame(RenderSettings settings, Vector3 eye, ReadOnlySpan<LightCandidate> lights, ReadOnlySpan<int> chosen)
+    {
+        lightCount = Math.Min(chosen.Length, LightPicker.MaxLights);
+        for (int i = 0; i < lightCount; i++)
+            reaching[i] = lights[chosen[i]];
+        lit[0].SetFrame(settings, eye, lights, chosen);
+        matte[0].SetFrame(settings, eye, lights, chosen);
+        if (lightCount > 0)
+        {
+            lit[lightCount].SetFrame(settings, eye, lights, chosen);
+            matte[lightCount].SetFrame(settings, eye, lights, chosen);
+        }
+        shadow.SetFrame(settings, eye, lights, chosen);
+    }
+
+    /// <summary>The program for a material drawn within the world box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public LitShader For(Material material, Vector3 min, Vector3 max)
+    {
+        if (material.Unlit)
+            return unlit;
+        if (material.Shadow)
+            return shadow;
+        var set = material.GetFloat(Material.Smoothness, 0.5f) <= 0f ? matte : lit;
+        return lightCount > 0 && LightPicker.AnyReaches(reaching.AsSpan(0, lightCount), min, max) ? set[lightCount] : set[0];
+    }
+
+    public void Dispose()
+    {
+        foreach (var program in lit)
+            program.Dispose();
+        foreach (var program in matte)
+            program.Dispose();
+        unlit.Dispose();
+        shadow.Dispose();
+    }
+}
