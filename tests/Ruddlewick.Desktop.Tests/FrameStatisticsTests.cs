@@ -65,6 +65,10 @@ public class FrameStatisticsTests
         stats.Add(10, 1, 0, 0, 0, 0);
         stats.Add(ms, step, 0, 0, 0, 0, new FrameTags(0, attach, upload > 0 ? 1000 : 0, upload, false));
         Assert.Equal(caused, stats.Spikes(0, 33).CausedByStreaming);
+        var listed = stats.StreamingSpikes(0, 33);
+        Assert.Equal(caused, listed.Count);
+        if (caused > 0)
+            Assert.StartsWith(FormattableString.Invariant($"frame 1: {ms:F2} ms, world step {step:F2} ms"), listed[0]);
     }
 
     [Fact]
