@@ -92,7 +92,8 @@ public sealed class FrameStatistics
     public SpikeSummary Spikes(int skip, double limitMs)
     {
         int over = 0, withAttach = 0, withUpload = 0, withCollection = 0, withDetach = 0, withNone = 0;
-        int attachFrames = 0, uploadFrames = 0, quietFrames = 0;
+        int attachFrames = 0, uploadFrames = 0, quietFrames = 0, detachFrames = 0;
+        double maxDetachStep = 0;
         double attachStep = 0, maxAttachStep = 0, otherStep = 0, uploadMs = 0, maxUploadMs = 0, quietBytes = 0;
         long maxVertices = 0;
         int from = First(skip);
@@ -104,6 +105,11 @@ public sealed class FrameStatistics
             {
                 quietFrames++;
                 quietBytes += allocated[i];
+            }
+            if (t.SectorDetached)
+            {
+                detachFrames++;
+                maxDetachStep = Math.Max(maxDetachStep, stepMilliseconds[i]);
             }
             if (t.SectorAttached)
             {
@@ -144,7 +150,7 @@ public sealed class FrameStatistics
         return new SpikeSummary(limitMs, over, withAttach, withUpload, withCollection, withDetach, withNone, caused,
             attachFrames, attachFrames > 0 ? attachStep / attachFrames : 0, maxAttachStep, usualStep,
             uploadFrames, maxVertices, maxUploadMs, uploadFrames > 0 ? uploadMs / uploadFrames : 0,
-            quietFrames > 0 ? quietBytes / quietFrames : 0);
+            quietFrames > 0 ? quietBytes / quietFrames : 0, detachFrames, maxDetachStep);
     }
 
     /// <summary>
