@@ -92,7 +92,8 @@ public sealed class FrameStatistics
     public SpikeSummary Spikes(int skip, double limitMs)
     {
         int over = 0, withAttach = 0, withUpload = 0, withCollection = 0, withDetach = 0, withNone = 0;
-        int attachFrames = 0, uploadFrames = 0, quietFrames = 0;
+        int attachFrames = 0, uploadFrames = 0, quietFrames = 0, detachFrames = 0;
+        double maxDetachStep = 0;
         double attachStep = 0, maxAttachStep = 0, otherStep = 0, uploadMs = 0, maxUploadMs = 0, quietBytes = 0;
         long maxVertices = 0;
         int from = First(skip);
@@ -104,6 +105,11 @@ public sealed class FrameStatistics
             {
                 quietFrames++;
                 quietBytes += allocated[i];
+            }
+            if (t.SectorDetached)
+            {
+                detachFrames++;
+                maxDetachStep = Math.Max(maxDetachStep, stepMilliseconds[i]);
             }
             if (t.SectorAttached)
             {
@@ -136,24 +142,65 @@ public sealed class FrameStatistics
             if (!t.SectorAttached && !uploaded && !t.Collected && !t.SectorDetached)
                 withNone++;
         }
-        int others = Count - from - attachFrames;
-        double usualStep = others > 0 ? otherStep / others : 0;
+        double usualStep = UsualStep(from, attachFrames, otherStep);
         int caused = 0;
         for (int i = from; i < Count; i++)
-        {
-            if (milliseconds[i] <= limitMs)
-                continue;
-            var t = tags[i];
-            double streaming = t.UploadMs;
-            if (t.SectorAttached || t.SectorDetached)
-                streaming += Math.Max(0, stepMilliseconds[i] - usualStep);
-            if (streaming > 0 && milliseconds[i] - streaming <= limitMs)
+            if (CausedByStreaming(i, limitMs, usualStep))
                 caused++;
-        }
         return new SpikeSummary(limitMs, over, withAttach, withUpload, withCollection, withDetach, withNone, caused,
             attachFrames, attachFrames > 0 ? attachStep / attachFrames : 0, maxAttachStep, usualStep,
             uploadFrames, maxVertices, maxUploadMs, uploadFrames > 0 ? uploadMs / uploadFrames : 0,
-            quietFrames > 0 ? quietBytes / quietFrames : 0);
+            quietFrames > 0 ? quietBytes / quietFrames : 0, detachFrames, maxDetachStep);
+    }
+
+    /// <summary>
+    /// The frames from <paramref name="skip"/> on that streaming made slower than the limit (as counted in
+    /// <see cref="Spikes"/>), each with what it held: its time, its world step against the usual one, its
+    /// upload and whether a sector attached or went. At most <paramref name="max"/> are listed.
+    /// </summary>
+    public IReadOnlyList<string> StreamingSpikes(int skip, double limitMs, int max = 10)
+    {
+        int from = First(skip);
+        int attachFrames = 0;
+        double otherStep = 0;
+        for (int i = from; i < Count; i++)
+        {
+            if (tags[i].SectorAttached)
+                attachFrames++;
+            else
+                otherStep += stepMilliseconds[i];
+        }
+        double usualStep = UsualStep(from, attachFrames, otherStep);
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        var list = new List<string>();
+        for (int i = from; i < Count && list.Count < max; i++)
+        {
+            if (!CausedByStreaming(i, limitMs, usualStep))
+                continue;
+            var t = tags[i];
+            list.Add(string.Format(c, "frame {0}: {1:F2} ms, world step {2:F2} ms (usual {3:F2}), draw {4:F2} ms, upload {5} vertices in {6:F2} ms{7}{8}{9}",
+                i, milliseconds[i], stepMilliseconds[i], usualStep, drawMilliseconds[i], t.UploadedVertices, t.UploadMs,
+                t.SectorAttached ? ", a sector attached" : "", t.SectorDetached ? ", a sector went" : "", t.Collected ? ", a collection ran" : ""));
+        }
+        return list;
+    }
+
+    private double UsualStep(int from, int attachFrames, double otherStep)
+    {
+        int others = Count - from - attachFrames;
+        return others > 0 ? otherStep / others : 0;
+    }
+
+    // Slow, and within the limit without its upload time and its step's excess when a sector came or went.
+    private bool CausedByStreaming(int i, double limitMs, double usualStep)
+    {
+        if (milliseconds[i] <= limitMs)
+            return false;
+        var t = tags[i];
+        double streaming = t.UploadMs;
+        if (t.SectorAttached || t.SectorDetached)
+            streaming += Math.Max(0, stepMilliseconds[i] - usualStep);
+        return streaming > 0 && milliseconds[i] - streaming <= limitMs;
     }
 
     private int First(int skip) => Math.Clamp(skip, 0, Math.Max(0, Count - 1));

@@ -22,6 +22,7 @@ internal sealed class RenderBenchmark
     private readonly JourneyProbe? journey;
     private readonly List<string> unloads = new();
     private readonly Dictionary<int, double> chapterMemory = new();
+    private readonly AllocationParts parts = new();
     private long frameStart, stepStart, drawStart, drawEnd, allocatedBefore;
     private int collectionsBefore, lastCachedMeshes, lastHeldMerges, lastChapter = -2, frames;
     private int unloadSeenAt = -1, unloadCount, meshesBeforeUnload, mergesBeforeUnload;
@@ -43,11 +44,26 @@ internal sealed class RenderBenchmark
         frameStart = timestamp;
         collectionsBefore = Collections();
         allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        parts.Begin(allocatedBefore);
     }
 
-    public void StepStarted() => stepStart = Stopwatch.GetTimestamp();
-    public void DrawStarted() => drawStart = Stopwatch.GetTimestamp();
-    public void DrawIssued() => drawEnd = Stopwatch.GetTimestamp();
+    public void StepStarted()
+    {
+        stepStart = Stopwatch.GetTimestamp();
+        parts.Mark(AllocationParts.Step);
+    }
+
+    public void DrawStarted()
+    {
+        drawStart = Stopwatch.GetTimestamp();
+        parts.Mark(AllocationParts.Draw);
+    }
+
+    public void DrawIssued()
+    {
+        drawEnd = Stopwatch.GetTimestamp();
+        parts.Mark(AllocationParts.Present);
+    }
 
     public void FrameEnded(RenderStats render)
     {
@@ -55,7 +71,11 @@ internal sealed class RenderBenchmark
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         bool collected = Collections() != collectionsBefore;
         int chapter = journey?.Chapter ?? -1;
+        parts.Mark(AllocationParts.Parts);
         var (attached, detached) = journey?.Sample() ?? (0, 0);
+        if (frames >= WarmupFrames)
+            parts.Count(attached > 0 ? AllocationParts.Attach : detached > 0 ? AllocationParts.Detach
+                : render.UploadedVertices > 0 ? AllocationParts.Upload : AllocationParts.Quiet);
         stats.Add(total,
             Stopwatch.GetElapsedTime(stepStart, drawStart).TotalMilliseconds,
             Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds,
@@ -96,6 +116,7 @@ internal sealed class RenderBenchmark
         var c = CultureInfo.InvariantCulture;
         output.WriteLine($"benchmark: scene '{scene}' at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, fixed 1/60 s steps, unthrottled");
         output.WriteLine(stats.Summarise(WarmupFrames).Describe());
+        output.Write(parts.Describe());
         output.WriteLine($"last frame         {last.MergedGroups} merged groups, {last.SingleRenderers} single renderers, {last.LineSegments} line segments, {last.Lights} lights");
         if (journey != null)
         {
@@ -111,6 +132,8 @@ internal sealed class RenderBenchmark
                     chapterMemory.TryGetValue(ch, out double mb) ? mb : double.NaN));
             }
             output.WriteLine(stats.Spikes(WarmupFrames, SpikeMs).Describe());
+            foreach (var line in stats.StreamingSpikes(WarmupFrames, SpikeMs))
+                output.WriteLine("  " + line);
             output.WriteLine($"PeakLoadedSectors  {journey.PeakLoadedSectors}");
             output.WriteLine($"sector unloads     {unloadCount}");
             foreach (var line in unloads)

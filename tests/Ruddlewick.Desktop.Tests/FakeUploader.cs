@@ -13,10 +13,26 @@ internal sealed class FakeUploader : IMeshUploader
     {
         mesh.Validate();
         Uploaded.Add(mesh);
-        var gpu = new GpuMesh(Array.Empty<Raylib_cs.Mesh>(), mesh.Version, mesh.VertexCount, mesh.TriangleCount,
+        // One stand-in chunk, never handed to raylib, so the holder can be refilled like a real one.
+        var gpu = new GpuMesh(new Raylib_cs.Mesh[1], mesh.Version, mesh.VertexCount, mesh.TriangleCount,
             AxisAlignedBox.Of(mesh.Vertices));
         Live.Add(gpu);
         return gpu;
+    }
+
+    public int Refills { get; private set; }
+
+    public GpuMesh Upload(Mesh mesh, GpuMesh? released)
+    {
+        if (released is not { Refillable: true })
+            return Upload(mesh);
+        Assert.DoesNotContain(released, Live);
+        mesh.Validate();
+        Uploaded.Add(mesh);
+        released.Refill(default, mesh.VertexCount, mesh.TriangleCount, AxisAlignedBox.Of(mesh.Vertices), mesh.Version);
+        Live.Add(released);
+        Refills++;
+        return released;
     }
 
     /// <summary>A merge is kept as the mesh it would have made.</summary>

@@ -65,6 +65,10 @@ public class FrameStatisticsTests
         stats.Add(10, 1, 0, 0, 0, 0);
         stats.Add(ms, step, 0, 0, 0, 0, new FrameTags(0, attach, upload > 0 ? 1000 : 0, upload, false));
         Assert.Equal(caused, stats.Spikes(0, 33).CausedByStreaming);
+        var listed = stats.StreamingSpikes(0, 33);
+        Assert.Equal(caused, listed.Count);
+        if (caused > 0)
+            Assert.StartsWith(FormattableString.Invariant($"frame 1: {ms:F2} ms, world step {step:F2} ms"), listed[0]);
     }
 
     [Fact]
@@ -98,13 +102,14 @@ public class FrameStatisticsTests
         var s = stats.Spikes(0, 33);
         Assert.Equal((4, 2, 1, 1, 1, 1), (s.Over, s.WithAttach, s.WithUpload, s.WithCollection, s.WithDetach, s.WithNone));
         Assert.Equal((2, 5.0, 9.0), (s.AttachFrames, s.MeanAttachStepMs, s.MaxAttachStepMs));
+        Assert.Equal((1, 1.0), (s.DetachFrames, s.MaxDetachStepMs));
         Assert.Equal(6.0 / 4, s.MeanOtherStepMs, 9);
         Assert.Equal(10.0, s.MeanQuietAllocatedBytes, 9); // the streaming and upload frames' allocations kept apart
         // 50 - (9 - 1.5) = 42.5 and 60 - 7 = 53 stay slow for other reasons; 35 with a detach of no excess too.
         Assert.Equal(0, s.CausedByStreaming);
         Assert.Equal((2, 90_000L, 7.0, 5.0), (s.UploadFrames, s.MaxUploadedVertices, s.MaxUploadMs, s.MeanUploadMs));
         var text = s.Describe();
-        foreach (var part in new[] { "over 33 ms  4", "2 with a sector attaching", "1 with a sector going", "1 with none", "at most 90000 vertices", "mean 10 bytes" })
+        foreach (var part in new[] { "over 33 ms  4", "2 with a sector attaching", "1 with a sector going", "1 with none", "departures  1 frames, world step max 1.00 ms", "at most 90000 vertices", "mean 10 bytes" })
             Assert.Contains(part, text);
     }
 }

@@ -17,7 +17,7 @@ public class JourneyProbeTests
     private sealed class Provider : ISceneProvider
     {
         public bool Exists(string path) => path != "missing";
-        public PreparedScene Load(string path) => new Empty();
+        public PreparedScene Load(string path, Node root) => new Empty();
         public void Attach(PreparedScene data, World world, Node root) { }
     }
 

@@ -12,7 +12,7 @@ public class MeshCacheTests
     public MeshCacheTests() => cache = new MeshCache(new GameLog(false, sink), gpu);
 
     // Cuts a large mesh at once, as if the worker were instant.
-    private static Task<List<Mesh>> Inline(Func<List<Mesh>> cut) => Task.FromResult(cut());
+    private static void Inline(PieceUpload job) => job.Execute();
 
     [Fact]
     public void AMeshGoesUpOnceAndAgainOnlyWhenItChanges()
@@ -212,17 +212,16 @@ public class MeshCacheTests
     {
         var huge = Primitives.Plane(40, 40);
         var budget = new UploadBudget(huge.VertexCount / 3);
-        Func<List<Mesh>>? work = null;
-        var cut = new TaskCompletionSource<List<Mesh>>();
-        var limited = new MeshCache(new GameLog(false, sink), gpu, budget, w => { work = w; return cut.Task; });
+        var started = new List<PieceUpload>();
+        var limited = new MeshCache(new GameLog(false, sink), gpu, budget, started.Add);
         for (int frame = 1; frame <= 3; frame++)
         {
             budget.BeginFrame();
             Assert.Null(limited.Get(huge, frame));
             Assert.Equal(0, budget.Uploads);
         }
-        Assert.NotNull(work);
-        cut.SetResult(work!());
+        Assert.Single(started);
+        started[0].Execute();
         budget.BeginFrame();
         Assert.Null(limited.Get(huge, 4));
         Assert.Equal(1, budget.Uploads);
@@ -243,27 +242,62 @@ public class MeshCacheTests
     {
         var huge = Primitives.Plane(40, 40);
         var budget = new UploadBudget(huge.VertexCount / 3);
-        var cuts = new List<TaskCompletionSource<List<Mesh>>>();
-        var works = new List<Func<List<Mesh>>>();
-        var limited = new MeshCache(new GameLog(false, sink), gpu, budget, w =>
-        {
-            works.Add(w);
-            cuts.Add(new TaskCompletionSource<List<Mesh>>());
-            return cuts[^1].Task;
-        });
+        var cuts = new List<PieceUpload>();
+        var limited = new MeshCache(new GameLog(false, sink), gpu, budget, cuts.Add);
         budget.BeginFrame();
         limited.Get(huge, 1);
         if (broken)
-            cuts[0].SetException(new ArgumentException("the triangles name vertices past the end"));
+            huge.Indices[0] = huge.VertexCount + 5; // the triangles name a vertex past the end
         else
-        {
             huge.MarkChanged();
-            cuts[0].SetResult(works[0]());
-        }
+        cuts[0].Execute();
         budget.BeginFrame();
         Assert.Null(limited.Get(huge, 2));
         Assert.Empty(gpu.Uploaded);
         Assert.Equal(broken ? 1 : 2, cuts.Count); // a changed mesh is cut again; a broken one is not retried
         Assert.Equal(broken ? 1 : 0, sink.Entries.Count(e => e.Text.Contains("cannot be drawn")));
+    }
+
+    [Fact]
+    public void AMeshStreamedInAfterAnotherWentTakesTheHolderItLeft()
+    {
+        var gone = Primitives.Cube();
+        var held = cache.Get(gone, 1)!;
+        gone.Destroy();
+        cache.Maintain(2);
+        Assert.Equal(1, cache.SpareHolders);
+
+        var next = Primitives.Sphere();
+        next.MarkChanged();
+        var gpuNext = cache.Get(next, 2)!;
+
+        Assert.Same(held, gpuNext);
+        Assert.Equal((next.Version, next.VertexCount, next.TriangleCount), (gpuNext.Version, gpuNext.Vertices, gpuNext.Triangles));
+        Assert.Equal(1, gpu.Refills);
+        Assert.Equal(0, cache.SpareHolders);
+        Assert.Same(gpuNext, cache.Get(next, 3)); // current: not uploaded again
+    }
+
+    [Fact]
+    public void ALargeMeshAfterAnotherIsCutByTheSameJobOnceTheFirstCutCameBack()
+    {
+        var budget = new UploadBudget(Primitives.Plane(40, 40).VertexCount / 3);
+        var started = new List<PieceUpload>();
+        var limited = new MeshCache(new GameLog(false, sink), gpu, budget, job => { started.Add(job); job.Execute(); });
+        var frame = 0;
+        foreach (var huge in new[] { Primitives.Plane(40, 40), Primitives.Plane(40, 40) })
+        {
+            GpuMesh? drawn = null;
+            while (drawn == null && frame < 40)
+            {
+                budget.BeginFrame();
+                drawn = limited.Get(huge, ++frame);
+            }
+            Assert.NotNull(drawn);
+            Assert.Equal(huge.TriangleCount, drawn!.Triangles);
+        }
+
+        Assert.Equal(2, started.Count);
+        Assert.Same(started[0], started[1]);
     }
 }

@@ -21,6 +21,9 @@ internal sealed class GpuMesh
     /// <summary>The separate uploads this one was put together from (a mesh sent up in pieces); else null.</summary>
     public IReadOnlyList<GpuMesh>? Pieces { get; private init; }
 
+    /// <summary>One chunk of its own: a holder that can be refilled once released.</summary>
+    public bool Refillable => Chunks.Length == 1 && Pieces == null;
+
     /// <summary>One mesh drawn as the chunks of the pieces it went up in.</summary>
     public static GpuMesh Join(IReadOnlyList<GpuMesh> pieces, int version, int vertices, int triangles, AxisAlignedBox bounds)
     {
@@ -47,15 +50,15 @@ internal sealed class GpuMesh
     public AxisAlignedBox Bounds { get; private set; }
 
     /// <summary>
-    /// Takes a fresh single-chunk upload into this released one, so merged scenery rebuilt again and again
-    /// needs no new holder each time.
+    /// Takes a fresh single-chunk upload into this released one, so merged scenery rebuilt again and again,
+    /// and meshes streamed in and out, need no new holder each time.
     /// </summary>
-    public void Refill(RlMesh chunk, int vertices, int triangles, AxisAlignedBox bounds)
+    public void Refill(RlMesh chunk, int vertices, int triangles, AxisAlignedBox bounds, int version = 0)
     {
         if (Chunks.Length != 1 || Pieces != null)
             throw new InvalidOperationException("Only a single-chunk upload can be refilled.");
         Chunks[0] = chunk;
-        Version = 0;
+        Version = version;
         Vertices = vertices;
         Triangles = triangles;
         Bounds = bounds;

@@ -7,6 +7,12 @@ internal interface IMeshUploader
     GpuMesh Upload(Platform.Mesh mesh);
 
     /// <summary>
+    /// The same, into <paramref name="released"/> (an earlier upload's holder, already released) where the
+    /// mesh fits one chunk, so uploads after warm-up need no new holder.
+    /// </summary>
+    GpuMesh Upload(Platform.Mesh mesh, GpuMesh? released) => Upload(mesh);
+
+    /// <summary>
     /// Uploads merged scenery straight from the merge's arrays, into <paramref name="released"/> (an
     /// earlier merge's holder, already released) where it fits.
     /// </summary>

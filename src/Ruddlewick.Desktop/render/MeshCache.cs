@@ -10,37 +10,45 @@ namespace Ruddlewick.Desktop;
 /// renderer costs no memory either). A mesh that cannot be uploaded is reported once per version and skipped.
 /// Uploads share the frame's budget: one turned away is not drawn yet (or, changed, drawn as it was) and
 /// asked for again next frame; a mesh larger than the whole budget is cut into pieces on a worker, which
-/// then go up over several frames, and it is drawn once the last one is there.
+/// then go up over several frames, and it is drawn once the last one is there. Released holders and
+/// finished cut jobs are kept and used again, so a stream of meshes coming and going allocates nothing.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
     public const int SweepEveryFrames = 120;
     public const int ReleaseAfterFrames = 600;
 
-    private readonly Dictionary<Platform.Mesh, GpuMesh> entries = new();
+    // Sized for a journey's worth of sectors near the cart, so they do not grow while riding.
+    private const int ExpectedMeshes = 1024;
+
+    private readonly Dictionary<Platform.Mesh, GpuMesh> entries = new(ExpectedMeshes);
     private readonly Dictionary<Platform.Mesh, int> broken = new();
     private readonly Dictionary<Platform.Mesh, PieceUpload> pieces = new();
     private readonly ConcurrentQueue<Platform.Mesh> destroyed = new();
-    private readonly List<Platform.Mesh> releasing = new();
+    private readonly List<Platform.Mesh> releasing = new(ExpectedMeshes);
+    private readonly Stack<GpuMesh> spareHolders = new(ExpectedMeshes);
+    private readonly Stack<PieceUpload> spareJobs = new();
     private readonly Action<Platform.Mesh> onDestroyed;
     private readonly GameLog log;
     private readonly IMeshUploader uploader;
     private readonly UploadBudget budget;
-    private readonly Func<Func<List<Platform.Mesh>>, Task<List<Platform.Mesh>>> runCut;
+    private readonly Action<PieceUpload> startCut;
 
-    /// <param name="runCut">Runs the cutting of a large mesh; on the thread pool unless told otherwise.</param>
-    public MeshCache(GameLog log, IMeshUploader uploader, UploadBudget? budget = null,
-        Func<Func<List<Platform.Mesh>>, Task<List<Platform.Mesh>>>? runCut = null)
+    /// <param name="startCut">Starts the cutting of a large mesh (the job's Execute); on the thread pool unless told otherwise.</param>
+    public MeshCache(GameLog log, IMeshUploader uploader, UploadBudget? budget = null, Action<PieceUpload>? startCut = null)
     {
         this.log = log;
         this.uploader = uploader;
         this.budget = budget ?? new UploadBudget(UploadBudget.Unlimited);
-        this.runCut = runCut ?? Task.Run;
+        this.startCut = startCut ?? (static job => ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false));
         // Meshes may be destroyed on a loading thread; the GPU side is only touched on the main one.
         onDestroyed = destroyed.Enqueue;
     }
 
     public int Count => entries.Count;
+
+    /// <summary>Released holders waiting to be filled again (a diagnostic for tests).</summary>
+    internal int SpareHolders => spareHolders.Count;
 
     /// <summary>
     /// The upload for this mesh as it is now; null when it has nothing to draw, is broken, or waits for
@@ -91,7 +99,11 @@ internal sealed class MeshCache : IDisposable
         long started = Stopwatch.GetTimestamp();
         try
         {
-            return uploader.Upload(mesh);
+            spareHolders.TryPeek(out var spare);
+            var gpu = uploader.Upload(mesh, spare);
+            if (spare != null && ReferenceEquals(gpu, spare))
+                spareHolders.Pop();
+            return gpu;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
         {
@@ -117,9 +129,10 @@ internal sealed class MeshCache : IDisposable
         }
         if (job == null)
         {
-            int limit = budget.VerticesPerFrame;
-            job = new PieceUpload(mesh.Version, runCut(() => MeshCombiner.SplitByVertexLimit(mesh, limit)));
+            job = spareJobs.Count > 0 ? spareJobs.Pop() : new PieceUpload();
+            job.Begin(mesh, budget.VerticesPerFrame);
             pieces.Add(mesh, job);
+            startCut(job);
         }
         job.LastAsked = frame;
         if (!job.Cut)
@@ -150,7 +163,9 @@ internal sealed class MeshCache : IDisposable
         if (!job.Complete)
             return null;
         pieces.Remove(mesh);
-        return GpuMesh.Join(job.Done, mesh.Version, mesh.VertexCount, mesh.TriangleCount, AxisAlignedBox.Of(mesh.Vertices));
+        var joined = GpuMesh.Join(job.TakeDone(), mesh.Version, mesh.VertexCount, mesh.TriangleCount, AxisAlignedBox.Of(mesh.Vertices));
+        spareJobs.Push(job);
+        return joined;
     }
 
     private void Broken(Platform.Mesh mesh, Exception e)
@@ -162,8 +177,12 @@ internal sealed class MeshCache : IDisposable
     private void Drop(Platform.Mesh mesh, PieceUpload job)
     {
         foreach (var done in job.Done)
-            uploader.Release(done);
+            Free(done);
+        job.Done.Clear();
         pieces.Remove(mesh);
+        // One whose cut is still out on a worker is left to it.
+        if (job.Cut)
+            spareJobs.Push(job);
     }
 
     private void Free(GpuMesh gpu)
@@ -171,10 +190,12 @@ internal sealed class MeshCache : IDisposable
         if (gpu.Pieces == null)
         {
             uploader.Release(gpu);
+            if (gpu.Refillable)
+                spareHolders.Push(gpu);
             return;
         }
         foreach (var piece in gpu.Pieces)
-            uploader.Release(piece);
+            Free(piece);
     }
 
     /// <summary>Once a frame on the main thread: frees what was destroyed and, now and then, what went unused.</summary>
@@ -189,9 +210,9 @@ internal sealed class MeshCache : IDisposable
         if (pieces.Count > 0)
         {
             // Pieces of a mesh destroyed, or no longer asked for, before its last piece went up.
-            foreach (var (mesh, job) in pieces)
-                if (mesh.IsDestroyed || frame - job.LastAsked > ReleaseAfterFrames)
-                    releasing.Add(mesh);
+            foreach (var pair in pieces)
+                if (pair.Key.IsDestroyed || frame - pair.Value.LastAsked > ReleaseAfterFrames)
+                    releasing.Add(pair.Key);
             foreach (var mesh in releasing)
                 Drop(mesh, pieces[mesh]);
             releasing.Clear();
@@ -206,9 +227,9 @@ internal sealed class MeshCache : IDisposable
     /// <summary>Frees every upload not drawn in the last <paramref name="idleFrames"/> frames.</summary>
     public void ReleaseIdle(int frame, int idleFrames)
     {
-        foreach (var (mesh, gpu) in entries)
-            if (frame - gpu.LastUsed > idleFrames)
-                releasing.Add(mesh);
+        foreach (var pair in entries)
+            if (frame - pair.Value.LastUsed > idleFrames)
+                releasing.Add(pair.Key);
         foreach (var mesh in releasing)
         {
             Free(entries[mesh]);
@@ -230,5 +251,7 @@ internal sealed class MeshCache : IDisposable
             foreach (var done in job.Done)
                 uploader.Release(done);
         pieces.Clear();
+        spareHolders.Clear();
+        spareJobs.Clear();
     }
 }

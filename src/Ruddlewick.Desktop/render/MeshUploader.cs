@@ -30,6 +30,15 @@ internal sealed unsafe class MeshUploader : IMeshUploader
         return new GpuMesh(chunks, mesh.Version, mesh.VertexCount, mesh.TriangleCount, AxisAlignedBox.Of(mesh.Vertices));
     }
 
+    public GpuMesh Upload(Platform.Mesh mesh, GpuMesh? released)
+    {
+        if (released is not { Refillable: true } || mesh.VertexCount > MaxChunkVertices || mesh.TriangleCount == 0)
+            return Upload(mesh);
+        mesh.Validate();
+        released.Refill(UploadOne(mesh), mesh.VertexCount, mesh.TriangleCount, AxisAlignedBox.Of(mesh.Vertices), mesh.Version);
+        return released;
+    }
+
     public void Release(GpuMesh gpu)
     {
         foreach (var chunk in gpu.Chunks)
@@ -44,7 +53,7 @@ internal sealed unsafe class MeshUploader : IMeshUploader
         if (merge.TriangleCount == 0)
             return new GpuMesh(Array.Empty<RlMesh>(), 0, merge.VertexCount, 0, merge.Bounds);
         var chunk = UploadOne(merge.Positions, merge.Normals, merge.Uvs, merge.Colors, merge.Indices);
-        if (released is { Chunks.Length: 1, Pieces: null })
+        if (released is { Refillable: true })
         {
             released.Refill(chunk, merge.VertexCount, merge.TriangleCount, merge.Bounds);
             return released;

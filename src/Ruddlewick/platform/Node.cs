@@ -42,6 +42,12 @@ public sealed class Node
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>
+    /// Made by <see cref="World.CreateDetachedNode"/> (or under such a node) and not yet attached: its
+    /// components are bound but not registered, so a loading thread may build the subtree.
+    /// </summary>
+    public bool IsDetached { get; private set; }
+
     /// <summary>Changes whenever this node's world transform may have changed.</summary>
     public int TransformVersion { get; private set; }
 
@@ -196,6 +202,8 @@ public sealed class Node
             throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{newParent.Name}'.");
         if (newParent != null && newParent.World != World)
             throw new InvalidOperationException("Nodes of different worlds cannot be parented.");
+        if (IsDetached || (newParent?.IsDetached ?? false))
+            throw new InvalidOperationException($"'{Name}' cannot be re-parented while it or its new parent is outside the world; attach it first.");
 
         bool wasActive = ActiveInHierarchy;
         Vector3 worldPos = default;
@@ -330,7 +338,8 @@ public sealed class Node
             throw new InvalidOperationException($"Node '{Name}' is destroyed.");
         component.Bind(this);
         components.Add(component);
-        World.Register(component);
+        if (!IsDetached)
+            World.Register(component);
         return component;
     }
 
@@ -390,8 +399,21 @@ public sealed class Node
         RefreshActiveChain();
     }
 
+    internal void MarkDetached() => IsDetached = true;
+
+    /// <summary>Brings a detached subtree into the world: its nodes first, then each component registered in tree order.</summary>
+    internal void JoinWorld()
+    {
+        IsDetached = false;
+        for (int i = 0; i < components.Count; i++)
+            World.Register(components[i]);
+        for (int i = 0; i < children.Count; i++)
+            children[i].JoinWorld();
+    }
+
     internal void AttachChildRaw(Node child)
     {
+        child.IsDetached = IsDetached;
         child.parent = this;
         children.Add(child);
         child.RefreshActiveChain();

@@ -75,6 +75,43 @@ public sealed class World
         return node;
     }
 
+    /// <summary>
+    /// A node outside the world, for building a subtree off the main thread: nodes made under it and
+    /// components added to it touch nothing of the world until <see cref="AttachDetached"/>.
+    /// </summary>
+    public Node CreateDetachedNode(string name)
+    {
+        var node = new Node(this, name);
+        node.MarkDetached();
+        return node;
+    }
+
+    /// <summary>
+    /// Puts a detached subtree under a parent (a root when null) and registers its components in tree
+    /// order; inside a build scope they are awoken when it closes, else now. Main thread only.
+    /// </summary>
+    public void AttachDetached(Node node, Node? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        if (!node.IsDetached || node.Parent != null || node.IsDestroyed)
+            throw new InvalidOperationException($"'{node.Name}' is not the top of a detached subtree.");
+        if (node.World != this || parent is { IsDetached: true } || parent is { IsDestroyed: true })
+            throw new InvalidOperationException($"'{node.Name}' cannot be attached under '{parent?.Name}'.");
+        EnterBuild();
+        try
+        {
+            node.JoinWorld();
+            if (parent != null)
+                parent.AttachChildRaw(node);
+            else
+                roots.Add(node);
+        }
+        finally
+        {
+            ExitBuild();
+        }
+    }
+
     public Node? FindRoot(string name)
     {
         for (int i = 0; i < roots.Count; i++)
@@ -94,8 +131,18 @@ public sealed class World
     /// </summary>
     public IDisposable BeginBuild()
     {
-        buildDepth++;
+        EnterBuild();
         return new BuildScope(this);
+    }
+
+    /// <summary>The same scope without its holder, for the frame-boundary paths that must not allocate.</summary>
+    internal void EnterBuild() => buildDepth++;
+
+    internal void ExitBuild()
+    {
+        buildDepth--;
+        if (buildDepth == 0)
+            FlushDeferredAwake();
     }
 
     private sealed class BuildScope : IDisposable
@@ -109,9 +156,7 @@ public sealed class World
             if (w == null)
                 return;
             world = null;
-            w.buildDepth--;
-            if (w.buildDepth == 0)
-                w.FlushDeferredAwake();
+            w.ExitBuild();
         }
     }
 

@@ -122,6 +122,61 @@ public class SceneStreamingTests
         Assert.Equal(Environment.CurrentManagedThreadId, f.Provider.AttachThread);
     }
 
+    [Fact]
+    public void NodesBuiltInTheBackgroundStayOutOfTheWorldUntilTheAttachThenWakeAndStepAsUsual()
+    {
+        var runner = new ThreadRunner();
+        var f = new Fixture(runner);
+        f.Provider.BuildInLoad.Add("sectors/meadow");
+        int before = f.World.ComponentCount;
+        var op = f.Streaming.LoadAdditiveAsync("sectors/meadow");
+        runner.JoinAll();
+
+        // Read and built, not yet attached: nothing of it is known to the world or its renderers.
+        Assert.Equal(before, f.World.ComponentCount);
+        Assert.Empty(f.World.Render.MeshRenderers);
+        Assert.Null(f.World.FindRoot("sectors/meadow"));
+
+        f.Frames(1);
+        Assert.True(op.Succeeded, op.ToString());
+        var root = f.Streaming.Find("sectors/meadow")!.Root!;
+        Assert.Same(root, f.World.FindRoot("sectors/meadow"));
+        Assert.False(root.IsDetached);
+        var props = new List<Prop>();
+        root.GetComponentsInChildren(props);
+        Assert.Equal(2, props.Count);
+        Assert.All(props, p => Assert.True(p.Woken && !p.Node.IsDetached));
+        Assert.Equal(2, f.World.Render.MeshRenderers.Count);
+        Assert.Equal(before + 4, f.World.ComponentCount);
+
+        f.Frames(2);
+        // The attach comes at the frame's start, so they step in that frame too.
+        Assert.All(props, p => Assert.True(p.HasStarted && p.Steps == 3, $"{p.Node.Name}: started {p.HasStarted}, {p.Steps} steps"));
+
+        f.Streaming.UnloadAsync("sectors/meadow");
+        f.Frames(1);
+        Assert.All(props, p => Assert.True(p.Destroyed));
+        Assert.Empty(f.World.Render.MeshRenderers);
+        Assert.Equal(before, f.World.ComponentCount);
+    }
+
+    [Fact]
+    public void ClosingFinishesAnUnloadOnItsWayAndDropsALoadQueuedBehindIt()
+    {
+        var f = new Fixture();
+        f.Loaded("sectors/meadow");
+        var unload = f.Streaming.UnloadAsync("sectors/meadow");
+        var reload = f.Streaming.LoadAdditiveAsync("sectors/meadow");
+
+        f.Streaming.Close();
+        f.Frames(2);
+
+        Assert.True(unload.IsDone && unload.Succeeded, unload.ToString());
+        Assert.True(reload.IsDone && !reload.Succeeded, reload.ToString());
+        Assert.Equal(0, f.Runner.Pending);
+        Assert.Null(f.World.FindRoot("sectors/meadow"));
+    }
+
     [Theory]
     [InlineData("missing", "no such scene")]
     [InlineData("load throws", "disk on fire")]

@@ -9,6 +9,12 @@ internal sealed class ScriptedProvider : ISceneProvider
     public readonly HashSet<string> FailLoad = new();
     public readonly HashSet<string> FailAttach = new();
     public readonly HashSet<string> NullData = new();
+
+    /// <summary>Scenes whose nodes are made in the background read, each a prop with a drawn child; the rest are made at the attach.</summary>
+    public readonly HashSet<string> BuildInLoad = new();
+
+    private readonly Mesh cube = Primitives.Cube();
+    private readonly Material stone = new("stone");
     public int ExistsCalls;
     public int LoadCalls;
     public int LoadThread;
@@ -27,7 +33,7 @@ internal sealed class ScriptedProvider : ISceneProvider
         return Scenes.ContainsKey(path);
     }
 
-    public PreparedScene Load(string path)
+    public PreparedScene Load(string path, Node root)
     {
         Interlocked.Increment(ref LoadCalls);
         LoadThread = Environment.CurrentManagedThreadId;
@@ -41,15 +47,27 @@ internal sealed class ScriptedProvider : ISceneProvider
             Interlocked.Decrement(ref loadsInFlight);
         if (FailLoad.Contains(path))
             throw new IOException("disk on fire");
-        return NullData.Contains(path) ? null! : new PropList(Scenes[path]);
+        if (NullData.Contains(path))
+            return null!;
+        if (BuildInLoad.Contains(path))
+            foreach (var name in Scenes[path])
+            {
+                var node = root.World.CreateNode(name, root);
+                node.AddComponent<Prop>();
+                var drawn = root.World.CreateNode(name + " look", node).AddComponent<MeshRenderer>();
+                drawn.Mesh = cube;
+                drawn.Material = stone;
+            }
+        return new PropList(Scenes[path]);
     }
 
     public void Attach(PreparedScene data, World world, Node root)
     {
         AttachThread = Environment.CurrentManagedThreadId;
         Interlocked.Decrement(ref loadsInFlight);
-        foreach (var name in ((PropList)data).Names)
-            world.CreateNode(name, root).AddComponent<Prop>();
+        if (!BuildInLoad.Contains(root.Name))
+            foreach (var name in ((PropList)data).Names)
+                world.CreateNode(name, root).AddComponent<Prop>();
         if (FailAttach.Contains(root.Name))
             throw new InvalidOperationException("bad prefab");
     }

@@ -6,7 +6,7 @@ namespace Ruddlewick;
 /// <summary>
 /// One sector read and built on a loading thread: its ground tiles, its water, its scenery merged per
 /// group, material and stretch of rail, and the few pieces that move and so need nodes of their own.
-/// Holds no reference to the world.
+/// Its nodes wait under the sector's root, outside the world, until the attach.
 /// </summary>
 public sealed class PreparedSector : PreparedScene
 {
@@ -22,6 +22,9 @@ public sealed class PreparedSector : PreparedScene
     public List<Mesh> Water { get; } = new();
     public List<PreparedGroup> Groups { get; } = new();
     public List<LooseProp> Loose { get; } = new();
+
+    /// <summary>The scenery groups' distance windows, built with the nodes; the attach points them at the rail.</summary>
+    public List<RouteSceneryVisibility> Windows { get; } = new();
 
     /// <summary>Where each merged prop stands, by scenery group, for its blob shadow.</summary>
     public List<(int Group, ShadowFootprint Footprint)> Casters { get; } = new();

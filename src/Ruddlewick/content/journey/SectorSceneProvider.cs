@@ -4,9 +4,9 @@ using Ruddlewick.Platform;
 namespace Ruddlewick;
 
 /// <summary>
-/// Finds the journey's sectors by their scene path, reads and builds them on a loading thread (parse,
-/// check, ground tiles, water, merged scenery) and only makes nodes when the streaming attaches them at
-/// a frame boundary. Everything it reads off the main thread (the rail trace, the ground, the catalog's
+/// Finds the journey's sectors by their scene path and reads and builds them on a loading thread (parse,
+/// check, ground tiles, water, merged scenery, and the nodes under the sector's root while it is still
+/// outside the world), so the attach at a frame boundary has almost nothing left to do. Everything it reads off the main thread (the rail trace, the ground, the catalog's
 /// looks) is fixed before the first load.
 /// </summary>
 public sealed class SectorSceneProvider : ISceneProvider
@@ -56,7 +56,7 @@ public sealed class SectorSceneProvider : ISceneProvider
 
     public bool Exists(string path) => IndexOf(path) >= 0 && File.Exists(FullPath(path));
 
-    public PreparedScene Load(string path)
+    public PreparedScene Load(string path, Node root)
     {
         int index = IndexOf(path);
         if (index < 0)
@@ -68,13 +68,24 @@ public sealed class SectorSceneProvider : ISceneProvider
             prepared.Water.Add(WaterMesh(river));
         scenery.Build(prepared);
         shadows.Build(prepared);
+        BuildNodes(prepared, root);
         Interlocked.Increment(ref loads);
         return prepared;
     }
 
+    /// <summary>The nodes are built with the rest on the loading thread; the main thread only points the windows at the rail.</summary>
     public void Attach(PreparedScene data, World world, Node root)
     {
         var sector = data as PreparedSector ?? throw new ArgumentException("Not a journey sector.", nameof(data));
+        var windows = sector.Windows;
+        for (int i = 0; i < windows.Count; i++)
+            windows[i].rail = Rail;
+    }
+
+    // Under a root still outside the world: nothing here is registered or awoken until the attach.
+    private void BuildNodes(PreparedSector sector, Node root)
+    {
+        var world = root.World;
         var owned = root.AddComponent<SectorMeshes>();
         owned.meshes.AddRange(sector.OwnMeshes);
 
@@ -110,12 +121,12 @@ public sealed class SectorSceneProvider : ISceneProvider
         for (int i = 0; i < groups.Count; i++)
         {
             var window = groups[i].AddComponent<RouteSceneryVisibility>();
-            window.rail = Rail;
             window.visibleFrom = sector.Groups[i].VisibleFrom;
             window.visibleUntil = sector.Groups[i].VisibleUntil;
             var renderers = new List<MeshRenderer>();
             groups[i].GetComponentsInChildren(renderers);
             window.scenery = renderers.Cast<Component?>().ToList();
+            sector.Windows.Add(window);
         }
     }
 

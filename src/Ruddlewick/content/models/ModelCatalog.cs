@@ -7,7 +7,7 @@ namespace Ruddlewick;
 /// name and variant draw the same mesh with the same material, which keeps memory low and lets the
 /// renderer batch them. Variant seeds are spread over a few looks per name; the scene adds its own
 /// position, turn and scale. The catalog owns its meshes and materials until <see cref="Destroy"/>.
-/// Looks may be prepared on a loading thread; building nodes belongs to the main thread.
+/// Looks may be prepared on a loading thread; so may nodes, under a node still outside the world.
 /// </summary>
 public sealed class ModelCatalog
 {

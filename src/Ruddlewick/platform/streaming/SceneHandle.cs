@@ -5,6 +5,13 @@ public sealed class SceneHandle
 {
     internal SceneHandle(string path) => Path = path;
 
+    /// <summary>The load the background is working on; set before it starts and read once there.</summary>
+    internal LoadOperation? InFlight { get; set; }
+
+    // Made once per scene, so starting a load or an unload posts no new closure.
+    internal Action? LoadWork { get; set; }
+    internal Action? FinishUnloadWork { get; set; }
+
     public string Path { get; }
     public SceneState State { get; internal set; }
 

@@ -14,6 +14,8 @@ public sealed class SceneStreaming
     private readonly IBackgroundRunner runner;
     private readonly Dictionary<string, SceneHandle> known = new(StringComparer.Ordinal);
     private readonly HashSet<string> missing = new(StringComparer.Ordinal);
+    private readonly Queue<LoadOperation> releases = new();
+    private readonly Action finishRelease;
     private bool closed;
 
     public SceneStreaming(World world, ISceneProvider provider, GameLog log, IBackgroundRunner? runner = null)
@@ -22,6 +24,7 @@ public sealed class SceneStreaming
         this.provider = provider ?? throw new ArgumentNullException(nameof(provider));
         this.log = log ?? throw new ArgumentNullException(nameof(log));
         this.runner = runner ?? new ThreadPoolRunner();
+        finishRelease = FinishRelease;
     }
 
     /// <summary>Raised on the main thread when unused assets are released, for the backend to free GPU copies.</summary>
@@ -68,8 +71,17 @@ public sealed class SceneStreaming
             missing.Add(path);
             return null;
         }
-        h = new SceneHandle(path);
+        h = NewHandle(path);
         known.Add(path, h);
+        return h;
+    }
+
+    // Apart from Find, whose every call would otherwise pay for the closure.
+    private SceneHandle NewHandle(string path)
+    {
+        var h = new SceneHandle(path);
+        h.LoadWork = () => LoadInBackground(h);
+        h.FinishUnloadWork = () => FinishUnload(h);
         return h;
     }
 
@@ -123,7 +135,7 @@ public sealed class SceneStreaming
                 var op = new LoadOperation(path, SceneOperationKind.Unload);
                 h.State = SceneState.Unloading;
                 h.Unload = op;
-                world.Post(() => FinishUnload(h, op));
+                world.Post(h.FinishUnloadWork!);
                 return op;
         }
         const string reason = "it is not loaded";
@@ -148,8 +160,12 @@ public sealed class SceneStreaming
             h.Root = null;
             h.State = SceneState.Unloaded;
             h.Load = null;
+            // The scene goes now, so an unload on its way has done its work; a load queued behind it never starts.
+            h.Unload?.Finish(true, null);
             h.Unload = null;
+            h.UnloadWhenLoaded?.Finish(true, null);
             h.UnloadWhenLoaded = null;
+            h.LoadWhenUnloaded?.Finish(false, "the streaming was closed");
             h.LoadWhenUnloaded = null;
             if (root != null)
                 world.DestroyImmediate(root);
@@ -160,21 +176,25 @@ public sealed class SceneStreaming
     public LoadOperation ReleaseUnusedAssets()
     {
         var op = new LoadOperation("", SceneOperationKind.ReleaseAssets);
-        world.Post(() =>
-        {
-            ReleaseCount++;
-            try
-            {
-                UnusedAssetsReleased?.Invoke();
-                op.Finish(true, null);
-            }
-            catch (Exception e)
-            {
-                log.Warning($"Releasing unused assets failed: {e.Message}");
-                op.Finish(false, e.Message);
-            }
-        });
+        releases.Enqueue(op);
+        world.Post(finishRelease);
         return op;
+    }
+
+    private void FinishRelease()
+    {
+        var op = releases.Dequeue();
+        ReleaseCount++;
+        try
+        {
+            UnusedAssetsReleased?.Invoke();
+            op.Finish(true, null);
+        }
+        catch (Exception e)
+        {
+            log.Warning($"Releasing unused assets failed: {e.Message}");
+            op.Finish(false, e.Message);
+        }
     }
 
     private static void CheckPath(string path)
@@ -187,9 +207,10 @@ public sealed class SceneStreaming
     {
         h.State = SceneState.Loading;
         h.Load = op;
+        h.InFlight = op;
         try
         {
-            runner.Run(() => LoadInBackground(h, op));
+            runner.Run(h.LoadWork!);
         }
         catch (Exception e)
         {
@@ -197,14 +218,17 @@ public sealed class SceneStreaming
         }
     }
 
-    // Background thread: only the provider's pure read and a post back to the main thread.
-    private void LoadInBackground(SceneHandle h, LoadOperation op)
+    // Background thread: the provider's read and build under a root outside the world, and a post back
+    // to the main thread. What is made here is not charged to a frame.
+    private void LoadInBackground(SceneHandle h)
     {
+        var op = h.InFlight!;
         PreparedScene? data = null;
         string? error = null;
+        var root = world.CreateDetachedNode(h.Path);
         try
         {
-            data = provider.Load(h.Path);
+            data = provider.Load(h.Path, root);
             if (data == null)
                 error = "the provider returned no scene data";
         }
@@ -212,10 +236,10 @@ public sealed class SceneStreaming
         {
             error = e.Message;
         }
-        world.Post(() => FinishLoad(h, op, data, error));
+        world.Post(() => FinishLoad(h, op, root, data, error));
     }
 
-    private void FinishLoad(SceneHandle h, LoadOperation op, PreparedScene? data, string? error)
+    private void FinishLoad(SceneHandle h, LoadOperation op, Node root, PreparedScene? data, string? error)
     {
         if (closed)
         {
@@ -237,18 +261,20 @@ public sealed class SceneStreaming
             FailLoad(h, op, error);
             return;
         }
-        var root = world.CreateNode(h.Path);
+        world.EnterBuild();
         try
         {
-            using (world.BeginBuild())
-                provider.Attach(data!, world, root);
+            world.AttachDetached(root);
+            provider.Attach(data!, world, root);
         }
         catch (Exception e)
         {
+            world.ExitBuild();
             world.DestroyImmediate(root);
             FailLoad(h, op, $"attaching it failed ({e.Message})");
             return;
         }
+        world.ExitBuild();
         h.Root = root;
         h.State = SceneState.Loaded;
         op.Finish(true, null);
@@ -263,8 +289,11 @@ public sealed class SceneStreaming
         op.Finish(false, reason);
     }
 
-    private void FinishUnload(SceneHandle h, LoadOperation op)
+    private void FinishUnload(SceneHandle h)
     {
+        // Closed meanwhile: the scene went with the rest.
+        if (h.Unload is not { } op)
+            return;
         var root = h.Root;
         h.Root = null;
         h.State = SceneState.Unloaded;

@@ -12,8 +12,10 @@ public class JourneyLandTests
 {
     private static readonly Lazy<(JourneyScene Scene, List<PreparedSector> Sectors)> Built = new(() =>
     {
-        var scene = GrandJourneyBuilder.Build(Engine.Headless(), ContentPaths.Root, music: false, new HeldRunner());
-        var sectors = scene.Content.Journey.Sectors.Select(s => (PreparedSector)scene.Provider.Load(s.ScenePath)).ToList();
+        var engine = Engine.Headless();
+        var scene = GrandJourneyBuilder.Build(engine, ContentPaths.Root, music: false, new HeldRunner());
+        var sectors = scene.Content.Journey.Sectors
+            .Select(s => (PreparedSector)scene.Provider.Load(s.ScenePath, engine.World.CreateDetachedNode(s.ScenePath))).ToList();
         return (scene, sectors);
     });
 

@@ -69,11 +69,12 @@ public class SectorProviderTests
     [Fact]
     public void NeighbouringSectorsOwnDistinctTilesThatShareTheirEdgesExactly()
     {
-        var scene = BuildHeld(out _, out _);
+        var scene = BuildHeld(out var engine, out _);
         var tiles = new Dictionary<string, Mesh>();
         for (int i = 0; i < 3; i++)
         {
-            var sector = (PreparedSector)scene.Provider.Load(scene.Content.Journey.Sectors[i].ScenePath);
+            string path = scene.Content.Journey.Sectors[i].ScenePath;
+            var sector = (PreparedSector)scene.Provider.Load(path, engine.World.CreateDetachedNode(path));
             Assert.NotEmpty(sector.Ground);
             foreach (var mesh in sector.Ground)
                 Assert.True(tiles.TryAdd(mesh.Name, mesh), $"{mesh.Name} is built by two sectors");

@@ -18,7 +18,7 @@ public class SectorShadowsTests
         int checkedProps = 0;
         foreach (var entry in scene.Content.Journey.Sectors.Take(4))
         {
-            var sector = (PreparedSector)scene.Provider.Load(entry.ScenePath);
+            var sector = (PreparedSector)scene.Provider.Load(entry.ScenePath, engine.World.CreateDetachedNode(entry.ScenePath));
             Assert.NotEmpty(sector.Casters);
             foreach (var (group, foot) in sector.Casters)
             {
