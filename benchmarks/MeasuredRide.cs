@@ -26,7 +26,7 @@ internal sealed class MeasuredRide
     private long allocated, attachAllocated, subSteps;
     private int heldFrames, attachFrames, cpuFrames;
     private double simulated, heldWall, cpuSeconds;
-    private double timedWall, timedHeld, timedSimulated;
+    private double timedWall, timedHeld, timedSimulated, timedPause;
     private int timedRides;
     private string? outcome;
     private int outcomesDiffering;
@@ -112,6 +112,7 @@ internal sealed class MeasuredRide
         }
         float startTime = run.RunTime;
         long held = 0;
+        var pause = GC.GetTotalPauseDuration();
         long start = Stopwatch.GetTimestamp();
         while (run.State == RunState.Running)
         {
@@ -126,9 +127,11 @@ internal sealed class MeasuredRide
             held += Stopwatch.GetTimestamp() - t0;
         }
         long whole = Stopwatch.GetTimestamp() - start;
+        pause = GC.GetTotalPauseDuration() - pause;
         Finish();
         if (!measure)
             return;
+        timedPause += pause.TotalSeconds;
         timedWall += whole / (double)Stopwatch.Frequency;
         timedHeld += held / (double)Stopwatch.Frequency;
         timedSimulated += run.RunTime - startTime;
@@ -173,6 +176,9 @@ internal sealed class MeasuredRide
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(inv, "{0}, {1} rides of {2:F1} s ride time, {3} sub-steps of 5 ms or less", Name, rides, simulated / rides, subSteps));
         output.WriteLine(string.Format(inv, "  sub-step (whole frame / sub-steps): mean {0:F2} us, median {1:F2} us, p99 {2:F2} us", Mean, median, p99));
+        // A 1/60 s frame rides as four sub-steps of 4.17 ms, not 5: the speed a mean implies is over that length.
+        double stepSeconds = subSteps > 0 ? simulated / subSteps : 0;
+        output.WriteLine(string.Format(inv, "  sub-steps average {0:F2} ms of ride time: that mean comes to {1:F0} x real time", stepSeconds * 1e3, Mean > 0 ? stepSeconds * 1e6 / Mean : 0));
         if (ThreadClock.Available && subSteps > 0)
             output.WriteLine(string.Format(inv, "  sub-step on the main thread's CPU (time waiting for a core left out): mean {0:F2} us, {1:F0} x real time",
                 cpuSeconds * 1e6 / subSteps, cpuFrames * Frame / cpuSeconds));
@@ -182,6 +188,7 @@ internal sealed class MeasuredRide
             double riding = timedWall - timedHeld;
             output.WriteLine(string.Format(inv, "  speed ({0} more rides, unprobed): {1:F0} x real time riding ({2:F3} s wall for {3:F1} s of riding, frames held for sectors left out), {4:F0} x with the {5:F3} s those took",
                 timedRides, timedSimulated / riding, riding, timedSimulated, timedSimulated / timedWall, timedHeld));
+            output.WriteLine(string.Format(inv, "  collections paused the process for {0:F3} s of those timed rides' wall time", timedPause));
         }
         output.WriteLine(string.Format(inv, "  outcome: {0}{1}", outcome, outcomesDiffering > 0 ? $" ({outcomesDiffering} rides came out otherwise)" : ""));
         if (journey != null)
