@@ -48,13 +48,7 @@ internal sealed class MeasuredRide
 
     public void Ride(bool measure)
     {
-        var pilot = new RidePilot(scene.Content.Obstacles, run, scene.Rail, engine.App) { QuitAtResults = false };
-        pilot.Apply(engine.Input);
-        while (run.State != RunState.Running)
-        {
-            engine.World.Step(Frame);
-            pilot.Apply(engine.Input);
-        }
+        var pilot = PilotToStart();
         float startTime = run.RunTime;
         while (run.State == RunState.Running)
         {
@@ -103,13 +97,7 @@ internal sealed class MeasuredRide
     /// </summary>
     public void RideTimed(bool measure)
     {
-        var pilot = new RidePilot(scene.Content.Obstacles, run, scene.Rail, engine.App) { QuitAtResults = false };
-        pilot.Apply(engine.Input);
-        while (run.State != RunState.Running)
-        {
-            engine.World.Step(Frame);
-            pilot.Apply(engine.Input);
-        }
+        var pilot = PilotToStart();
         float startTime = run.RunTime;
         long held = 0;
         var pause = GC.GetTotalPauseDuration();
@@ -136,6 +124,19 @@ internal sealed class MeasuredRide
         timedHeld += held / (double)Stopwatch.Frequency;
         timedSimulated += run.RunTime - startTime;
         timedRides++;
+    }
+
+    /// <summary>A fresh autopilot, having ridden the frames up to the run's start (the countdown, the loading).</summary>
+    private RidePilot PilotToStart()
+    {
+        var pilot = new RidePilot(scene.Content.Obstacles, run, scene.Rail, engine.App) { QuitAtResults = false };
+        pilot.Apply(engine.Input);
+        while (run.State != RunState.Running)
+        {
+            engine.World.Step(Frame);
+            pilot.Apply(engine.Input);
+        }
+        return pilot;
     }
 
     private void Finish()
