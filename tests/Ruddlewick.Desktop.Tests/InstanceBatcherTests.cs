@@ -159,4 +159,68 @@ public class InstanceBatcherAllocationTests
         AllocationProbe.AssertNothingAllocated(400, Frame);
         Assert.Equal(renderers.Length - frame % 7, batcher.Active[0].Count);
     }
+
+    [Fact]
+    public void SectorsOfNewInstancedMeshesComingAndGoingAllocateNothingOnceTheFirstWent()
+    {
+        const int PerSector = 3, Instances = 20, Sweep = MeshCache.SweepEveryFrames;
+        var world = new World();
+        var batcher = new InstanceBatcher();
+        var gold = new Material("gold") { EnableInstancing = true };
+        var uploader = new FakeUploader();
+        // Each sector brings meshes of its own, drawn for a sweep; then it is unloaded and the next comes.
+        int sectors = 2 + AllocationProbe.Repetitions * 4;
+        var meshes = new Mesh[sectors][];
+        var gpus = new GpuMesh[sectors][];
+        var renderers = new MeshRenderer[sectors][];
+        for (int s = 0; s < sectors; s++)
+        {
+            meshes[s] = new Mesh[PerSector];
+            gpus[s] = new GpuMesh[PerSector];
+            renderers[s] = new MeshRenderer[PerSector * Instances];
+            for (int m = 0; m < PerSector; m++)
+            {
+                meshes[s][m] = Primitives.Box(Vector3.One, "sector prop");
+                gpus[s][m] = uploader.Upload(meshes[s][m]);
+                for (int i = 0; i < Instances; i++)
+                {
+                    var node = world.CreateNode("prop");
+                    node.LocalPosition = new Vector3(i, 0, s * 10);
+                    var r = node.AddComponent<MeshRenderer>();
+                    r.Mesh = meshes[s][m];
+                    r.Material = gold;
+                    renderers[s][m * Instances + i] = r;
+                }
+            }
+        }
+        int frame = 0;
+        void Sector(int s)
+        {
+            if (s > 0)
+                foreach (var gone in meshes[s - 1])
+                    gone.Destroy();
+            for (int f = 0; f < Sweep; f++)
+            {
+                batcher.BeginFrame(++frame);
+                foreach (var r in renderers[s])
+                {
+                    var model = r.Node.LocalToWorld;
+                    batcher.Add(r, gpus[s][Array.IndexOf(meshes[s], r.Mesh)], model, r.Mesh!.Bounds.Transformed(model));
+                }
+            }
+        }
+        Sector(0);
+        Sector(1);
+        Assert.Equal(PerSector, batcher.Spare);
+
+        int next = 2;
+        AllocationProbe.AssertNothingAllocated(4, _ => Sector(next++));
+
+        // The batches dropped with each sector were those the next one drew with.
+        Assert.Equal(PerSector, batcher.Kept);
+        Assert.Equal(PerSector, batcher.Spare);
+        Assert.Equal(PerSector, batcher.Active.Count);
+        Assert.All(batcher.Active, b => Assert.Equal(Instances, b.Count));
+        Assert.All(batcher.Active, b => Assert.Contains(b.Key.Mesh, meshes[next - 1]));
+    }
 }

@@ -16,7 +16,7 @@ internal sealed class InstanceBatch
 
     public InstanceBatch(InstanceKey key) => Key = key;
 
-    public InstanceKey Key { get; }
+    public InstanceKey Key { get; private set; }
     public Material Material => Key.Material;
 
     /// <summary>The upload the instances share this frame.</summary>
@@ -49,6 +49,24 @@ internal sealed class InstanceBatch
         transforms[Count++] = Matrix4x4.Transpose(model);
         Min = Vector3.Min(Min, worldBox.Min);
         Max = Vector3.Max(Max, worldBox.Max);
+    }
+
+    /// <summary>Takes a new mesh and material, keeping the matrix store it has grown.</summary>
+    public InstanceBatch Reopen(InstanceKey key)
+    {
+        Key = key;
+        Gpu = null;
+        Count = 0;
+        LastUsed = 0;
+        return this;
+    }
+
+    /// <summary>Lets go of its mesh and material (they may be on their way out) while it waits to be reopened.</summary>
+    public void Close()
+    {
+        Key = default;
+        Gpu = null;
+        Count = 0;
     }
 
     /// <summary>Lets go of the frame's upload (it may be released before the batch is used again).</summary>

@@ -26,7 +26,7 @@ internal sealed class MeshCache : IDisposable
     private readonly Dictionary<Platform.Mesh, PieceUpload> pieces = new();
     private readonly ConcurrentQueue<Platform.Mesh> destroyed = new();
     private readonly List<Platform.Mesh> releasing = new(ExpectedMeshes);
-    private readonly Stack<GpuMesh> spareHolders = new(ExpectedMeshes);
+    private readonly HolderPool spareHolders;
     private readonly Stack<PieceUpload> spareJobs = new();
     private readonly Action<Platform.Mesh> onDestroyed;
     private readonly GameLog log;
@@ -35,8 +35,11 @@ internal sealed class MeshCache : IDisposable
     private readonly Action<PieceUpload> startCut;
 
     /// <param name="startCut">Starts the cutting of a large mesh (the job's Execute); on the thread pool unless told otherwise.</param>
-    public MeshCache(GameLog log, IMeshUploader uploader, UploadBudget? budget = null, Action<PieceUpload>? startCut = null)
+    /// <param name="holders">Released holders, shared with whoever else uploads; else a pool of its own, empty at first.</param>
+    public MeshCache(GameLog log, IMeshUploader uploader, UploadBudget? budget = null, Action<PieceUpload>? startCut = null,
+        HolderPool? holders = null)
     {
+        spareHolders = holders ?? new HolderPool();
         this.log = log;
         this.uploader = uploader;
         this.budget = budget ?? new UploadBudget(UploadBudget.Unlimited);
@@ -99,10 +102,9 @@ internal sealed class MeshCache : IDisposable
         long started = Stopwatch.GetTimestamp();
         try
         {
-            spareHolders.TryPeek(out var spare);
+            var spare = spareHolders.Peek();
             var gpu = uploader.Upload(mesh, spare);
-            if (spare != null && ReferenceEquals(gpu, spare))
-                spareHolders.Pop();
+            spareHolders.Taken(spare, gpu);
             return gpu;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
@@ -148,7 +150,12 @@ internal sealed class MeshCache : IDisposable
         try
         {
             while (!job.Complete && budget.TryTake(job.Next.VertexCount))
-                job.Done.Add(uploader.Upload(job.Next));
+            {
+                var spare = spareHolders.Peek();
+                var piece = uploader.Upload(job.Next, spare);
+                spareHolders.Taken(spare, piece);
+                job.Done.Add(piece);
+            }
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
         {
@@ -190,8 +197,7 @@ internal sealed class MeshCache : IDisposable
         if (gpu.Pieces == null)
         {
             uploader.Release(gpu);
-            if (gpu.Refillable)
-                spareHolders.Push(gpu);
+            spareHolders.Return(gpu);
             return;
         }
         foreach (var piece in gpu.Pieces)

@@ -25,6 +25,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public const int UploadVerticesPerFrame = 32_768;
 
+    /// <summary>
+    /// Upload holders made at the start, shared by the meshes and merges: more than the sectors near the
+    /// cart ever hold at once, so streaming makes none while riding.
+    /// </summary>
+    public const int PremadeHolders = 1024;
+
     /// <summary>Frames an upload may go undrawn before the journey's asset release lets it go.</summary>
     public const int ReleaseIdleFrames = 120;
 
@@ -36,7 +42,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Meshes drawn instanced get uploads of their own: an instanced draw leaves its attribute set on the
     // mesh's vertex array, which a plain draw of the same upload must not inherit.
     private readonly MeshCache instancedMeshes;
-    private readonly InstanceBatcher instances = new();
+    // More than the sectors near the cart draw at once (a journey peaks near 40).
+    private readonly InstanceBatcher instances = new(premade: 64);
     private readonly StaticBatcher batcher;
     private readonly UploadBudget budget;
     private readonly PolylineDrawer polylines = new();
@@ -56,9 +63,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.textures = textures;
         var uploader = new MeshUploader();
         budget = new UploadBudget(UploadVerticesPerFrame);
-        meshes = new MeshCache(log, uploader, budget);
-        instancedMeshes = new MeshCache(log, uploader, budget);
-        batcher = new StaticBatcher(log, uploader, budget);
+        var holders = new HolderPool(PremadeHolders);
+        meshes = new MeshCache(log, uploader, budget, holders: holders);
+        instancedMeshes = new MeshCache(log, uploader, budget, holders: holders);
+        batcher = new StaticBatcher(log, uploader, budget, holders);
         material = Raylib.LoadMaterialDefault();
         instancedMaterial = Raylib.LoadMaterialDefault();
     }

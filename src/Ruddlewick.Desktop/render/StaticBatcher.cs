@@ -26,26 +26,42 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Moves a static renderer may make (each costs its group a rebuild) before it is drawn on its own.</summary>
     public const int MovesBeforeDemotion = 2;
 
-    private readonly Dictionary<MeshRenderer, StaticMember> members = new();
+    // Sized for the scenery of the sectors near the cart (a journey peaks near 330 members in 300 groups),
+    // tables and spares made at the start, so nothing is made or grows while riding.
+    private const int ExpectedMembers = 1024;
+    private const int ExpectedGroups = 512;
+
+    private readonly Dictionary<MeshRenderer, StaticMember> members = new(ExpectedMembers);
     // Spares: scenery shown and hidden by distance joins and leaves all ride long.
-    private readonly Stack<StaticMember> spareMembers = new();
-    private readonly Stack<StaticGroup> spareGroups = new();
-    private readonly Dictionary<StaticGroupKey, StaticGroup> groups = new();
-    private readonly List<StaticGroup> groupList = new();
-    private readonly List<MeshRenderer> leaving = new();
+    private readonly Stack<StaticMember> spareMembers = new(ExpectedMembers);
+    private readonly Stack<StaticGroup> spareGroups = new(ExpectedGroups);
+    private readonly Dictionary<StaticGroupKey, StaticGroup> groups = new(ExpectedGroups);
+    private readonly List<StaticGroup> groupList = new(ExpectedGroups);
+    private readonly List<MeshRenderer> leaving = new(ExpectedMembers);
     private readonly Dictionary<MeshRenderer, int> moves = new();
     private readonly HashSet<MeshRenderer> demoted = new();
-    private readonly MergeBuffer merge = new();
+    private readonly MergeBuffer merge;
     private readonly GameLog log;
     private readonly IMeshUploader uploader;
     private readonly UploadBudget budget;
+    private readonly HolderPool? holders;
     private int lastListVersion = -1;
 
-    public StaticBatcher(GameLog log, IMeshUploader uploader, UploadBudget? budget = null)
+    /// <param name="holders">Released holders shared with the mesh caches: a group merged for the first time takes one.</param>
+    public StaticBatcher(GameLog log, IMeshUploader uploader, UploadBudget? budget = null, HolderPool? holders = null)
     {
         this.log = log;
         this.uploader = uploader;
         this.budget = budget ?? new UploadBudget(UploadBudget.Unlimited);
+        this.holders = holders;
+        for (int i = 0; i < ExpectedGroups; i++)
+            spareGroups.Push(new StaticGroup());
+        for (int i = 0; i < ExpectedMembers; i++)
+            spareMembers.Push(new StaticMember());
+        // A merge is never larger than a frame's uploads: arrays that size never grow while riding.
+        merge = this.budget.VerticesPerFrame < MeshUploader.MaxChunkVertices
+            ? new MergeBuffer(this.budget.VerticesPerFrame, 3 * this.budget.VerticesPerFrame)
+            : new MergeBuffer();
     }
 
     public IReadOnlyList<StaticGroup> Groups => groupList;
@@ -200,7 +216,9 @@ internal sealed class StaticBatcher : IDisposable
             var members = group.Members;
             for (int i = 0; i < members.Count; i++)
                 merge.Add(members[i].Mesh!, members[i].Node.LocalToWorld);
-            group.Gpu = uploader.Upload(merge, group.Key.Material.Name, group.Spare);
+            var pooled = group.Spare == null ? holders?.Peek() : null;
+            group.Gpu = uploader.Upload(merge, group.Key.Material.Name, group.Spare ?? pooled);
+            holders?.Taken(pooled, group.Gpu);
             group.Spare = null;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)

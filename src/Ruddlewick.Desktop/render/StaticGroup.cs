@@ -6,7 +6,8 @@ namespace Ruddlewick.Desktop;
 internal sealed class StaticGroup
 {
     public StaticGroupKey Key { get; private set; }
-    public List<MeshRenderer> Members { get; } = new();
+    // Room for a merge's worth of props from the start; a reused group keeps what it grew to.
+    public List<MeshRenderer> Members { get; } = new(16);
 
     /// <summary>Members changed since the merge was built; until it is rebuilt they are drawn one by one.</summary>
     public bool Dirty { get; set; } = true;
