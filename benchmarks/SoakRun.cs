@@ -124,7 +124,7 @@ internal sealed class SoakRun
         if (tenth is { } t && last is { } l && l.Ride > t.Ride)
         {
             output.WriteLine(string.Format(inv, "  memory from ride {0} to {1}: resident {2:+0.0;-0.0} %, managed heap {3:+0.0;-0.0} % (peaks {4:F1} MB and {5:F1} MB)",
-                t.Ride, l.Ride, Change(t.Resident, l.Resident) * 100, Change(t.Managed, l.Managed) * 100, peakResident, peakManaged));
+                t.Ride, l.Ride, Percent(Change(t.Resident, l.Resident)), Percent(Change(t.Managed, l.Managed)), peakResident, peakManaged));
             // Growth is a leak; the system trimming the resident set of a process that keeps still is not.
             if (Change(t.Resident, l.Resident) > Flatness)
                 failures.Add($"{name}s: resident memory went from {t.Resident:F1} MB after ride {t.Ride} to {l.Resident:F1} MB after ride {l.Ride}");
@@ -222,4 +222,11 @@ internal sealed class SoakRun
     }
 
     private static double Change(double from, double to) => from > 0 ? (to - from) / from : 0;
+
+    // Rounded first: a change that rounds to nothing in the negative section would print as "-+0.0".
+    private static double Percent(double change)
+    {
+        double rounded = Math.Round(change * 100, 1);
+        return rounded == 0 ? 0 : rounded;
+    }
 }
