@@ -21,7 +21,7 @@ internal sealed class StaticBatcher : IDisposable
     /// The squares small scenery left out in the distance is merged by: small enough that a merge's
     /// nearest corner is never far from its furthest prop.
     /// </summary>
-    public const float DetailCellSize = 40f;
+    public const float DetailCellSize = DetailDistance.MergeSquare;
 
     /// <summary>Moves a static renderer may make (each costs its group a rebuild) before it is drawn on its own.</summary>
     public const int MovesBeforeDemotion = 2;

@@ -16,7 +16,7 @@ public sealed class SectorSceneryBuilder
     private const float BatchLength = 100f;
 
     /// <summary>The side of the squares small props are merged by, metres.</summary>
-    public const float DetailCell = 40f;
+    public const float DetailCell = DetailDistance.MergeSquare;
 
     /// <summary>Models that stand on the rail's line rather than on the ground: the track passes through or over them.</summary>
     private static readonly HashSet<string> RailMounted = new(StringComparer.Ordinal)

@@ -17,6 +17,12 @@ public sealed class DetailDistance
     /// <summary>Distances are rounded up to whole steps of this many metres.</summary>
     public const float Step = 20f;
 
+    /// <summary>
+    /// The side of the ground squares props with a draw distance are merged by, metres: small enough that
+    /// the distance holds for every prop of a merge.
+    /// </summary>
+    public const float MergeSquare = 40f;
+
     // The chase camera's 58 degree lens over 720 lines: pixels a metre covers at a metre.
     private const float PixelsAtOneMetre = 720f / (2f * 0.5543f);
     private const float FewPixels = 3f;
