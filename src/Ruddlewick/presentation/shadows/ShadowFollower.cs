@@ -15,9 +15,8 @@ public sealed class ShadowFollower
     private readonly MeshRenderer[] casting;
     private readonly float darkness;
 
-    // Where the blob was last laid from: a caster standing still (a giant throwing, the royals waving)
-    // keeps its blob without asking the ground again, which searches the rail.
-    private Matrix4x4 laidFrom;
+    // A caster standing still (a giant throwing, the royals waving) keeps its blob without asking the
+    // ground again, which searches the rail: laid from where it was last measured, under the same lean.
     private Vector2 laidLean;
     private bool laid;
 
@@ -75,7 +74,8 @@ public sealed class ShadowFollower
             return;
         }
         var world = Caster.LocalToWorld;
-        if (!hasMeasured || world != measuredAt)
+        bool moved = !hasMeasured || world != measuredAt;
+        if (moved)
         {
             measured = ShadowFootprint.Of(Box, world);
             measuredAt = world;
@@ -87,7 +87,7 @@ public sealed class ShadowFollower
             Hide();
             return;
         }
-        if (laid && Deck == null && world == laidFrom && lean == laidLean)
+        if (laid && !moved && Deck == null && lean == laidLean)
         {
             if (!Renderer.Enabled)
                 Renderer.Enabled = true;
@@ -123,7 +123,6 @@ public sealed class ShadowFollower
         Renderer.Material!.Color = ShadowLook.Tint.WithAlpha(blob.Darkness);
         Shape = blob;
         laid = true;
-        laidFrom = world;
         laidLean = lean;
         if (!Renderer.Enabled)
             Renderer.Enabled = true;
