@@ -7,7 +7,7 @@ namespace Ruddlewick;
 /// slot every frame is measured once, not point by point on every repaint. Entries are told apart by their
 /// order in the pass, as controls are: a screen asks for its labels in the same order every frame. An entry
 /// is used only when everything the size depends on is as it was: the style (object, base size, weight,
-/// padding, fixed width), the text (the same string object), the width and the measurer; else it is measured
+/// padding, fixed width), the text, the width and the measurer; else it is measured
 /// again and replaced.
 /// </summary>
 public sealed class TextFitCache
