@@ -134,6 +134,20 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void MeshesThatAreMergesAlreadyDrawThemselvesBesideMergedSmallOnes()
+    {
+        var merged = Primitives.Plane(63, 63);
+        merged.IsStatic = true;
+        Assert.True(merged.VertexCount >= StaticBatcher.MergedAlready);
+        var large = new[] { Place(Vector3.Zero, mesh: merged), Place(new(2, 0, 0), mesh: merged) };
+        var small = new[] { Place(Vector3.Zero), Place(new(2, 0, 0)) };
+        Sync();
+        Assert.Equal(small, Assert.Single(batcher.Groups).Members);
+        Assert.Equal(2 * cube.VertexCount, Assert.Single(gpu.Uploaded).VertexCount);
+        Assert.All(large, r => Assert.False(batcher.Covers(r)));
+    }
+
+    [Fact]
     public void OnlyOpaqueStaticShownRenderersAreMerged()
     {
         var moving = Primitives.Cube();

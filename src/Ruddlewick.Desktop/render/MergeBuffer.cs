@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Ruddlewick.Platform;
 
 namespace Ruddlewick.Desktop;
@@ -41,6 +42,8 @@ internal sealed class MergeBuffer
     }
 
     /// <summary>Adds the mesh carried by <paramref name="transform"/>; a mirroring transform keeps its faces outward.</summary>
+    // Merges are few, so tiering would leave this loop in its slow first compilation for the whole ride.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(Mesh mesh, in Matrix4x4 transform)
     {
         mesh.Validate();

@@ -5,7 +5,7 @@ using Ruddlewick.Platform;
 namespace Ruddlewick.Desktop;
 
 /// <summary>
-/// Merges opaque static scenery (renderers whose mesh is marked static) by scene root, material and
+/// Merges opaque static scenery (renderers whose mesh is marked static and not a merge already) by scene root, material and
 /// ground cell, at most a frame's upload budget of vertices each, into world-space meshes (a group of one is left to draw itself), cut into chunks of at most 65,536 vertices, so a stretch of
 /// scenery costs a handful of draw calls. A group whose members change (one hidden, moved, destroyed,
 /// a new one loaded) is rebuilt; rebuilding takes its share of the frame's upload budget after the single
@@ -22,6 +22,12 @@ internal sealed class StaticBatcher : IDisposable
     /// nearest corner is never far from its furthest prop.
     /// </summary>
     public const float DetailCellSize = DetailDistance.MergeSquare;
+
+    /// <summary>
+    /// A static mesh this large is a merge already (a journey sector's scenery comes merged from its loading
+    /// thread): merging it again would save a draw call at the cost of a large upload while riding.
+    /// </summary>
+    public const int MergedAlready = 4096;
 
     /// <summary>Moves a static renderer may make (each costs its group a rebuild) before it is drawn on its own.</summary>
     public const int MovesBeforeDemotion = 2;
@@ -139,7 +145,7 @@ internal sealed class StaticBatcher : IDisposable
     public bool Covers(MeshRenderer r) => members.TryGetValue(r, out var m) && m.Group.Ready;
 
     public static bool Wants(MeshRenderer r) =>
-        r.IsDrawn && r.Mesh!.IsStatic && !r.Material!.Transparent && r.Mesh.VertexCount > 0;
+        r.IsDrawn && r.Mesh!.IsStatic && !r.Material!.Transparent && r.Mesh.VertexCount is > 0 and < MergedAlready;
 
     private void Join(MeshRenderer r, int frame)
     {
