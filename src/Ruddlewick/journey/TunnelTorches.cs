@@ -27,6 +27,16 @@ public sealed class TunnelTorches : Component
     private readonly float[] gaps = new float[LightBudget];
     private float clock;
 
+    // The sockets sorted by distance, for the table they were sorted from; a new table is sorted afresh.
+    private TorchSocket[]? sortedFor;
+    private int[] order = [];
+    private float[] orderKeys = [];
+    // The stretch of the sorted order looked at last time, and whether every holder has been set once.
+    private int nearFrom, nearUntil;
+    private bool swept;
+    // Past the exact reach, so rounding at its edge never leaves a torch unvisited.
+    private const float CursorMargin = 1f;
+
     public int ActiveLights { get; private set; }
 
     /// <summary>The pooled light in slot k; none before the first sample.</summary>
@@ -51,20 +61,75 @@ public sealed class TunnelTorches : Component
             nearest[k] = -1;
             gaps[k] = float.MaxValue;
         }
+        if (sockets != sortedFor)
+            SortSockets();
+        int n = order.Length;
+        // The torches near the cart, and those near it last time (to be hidden as it leaves them).
+        int lo = LowerBound(distance - HolderReach - CursorMargin), hi = LowerBound(distance + HolderReach + CursorMargin);
+        if (!swept)
+        {
+            // Every holder once, however it was left.
+            for (int k = 0; k < n; k++)
+                Visit(order[k], time, distance);
+            swept = true;
+        }
+        else
+        {
+            for (int k = lo; k < hi; k++)
+                Visit(order[k], time, distance);
+            for (int k = nearFrom; k < nearUntil; k++)
+                if (k < lo || k >= hi)
+                    Visit(order[k], time, distance);
+        }
+        nearFrom = lo;
+        nearUntil = hi;
+        AssignLights(time);
+    }
+
+    private void Visit(int i, float time, float distance)
+    {
+        ref readonly var socket = ref sockets[i];
+        float g = MathF.Abs(socket.distance - distance);
+        bool near = g < HolderReach;
+        var holder = socket.holder;
+        if (holder != null && holder.ActiveSelf != near)
+            holder.SetActive(near);
+        if (near && socket.flame is { } flame)
+            Flicker(flame, time, i);
+        if (g <= LightReach)
+            Insert(i, g);
+    }
+
+    /// <summary>The sockets in order of distance, so a sample looks only at those about the cart.</summary>
+    private void SortSockets()
+    {
         var table = sockets;
+        order = new int[table.Length];
+        orderKeys = new float[table.Length];
         for (int i = 0; i < table.Length; i++)
         {
-            float g = MathF.Abs(table[i].distance - distance);
-            bool near = g < HolderReach;
-            var holder = table[i].holder;
-            if (holder != null && holder.ActiveSelf != near)
-                holder.SetActive(near);
-            if (near && table[i].flame is { } flame)
-                Flicker(flame, time, i);
-            if (g <= LightReach)
-                Insert(i, g);
+            order[i] = i;
+            orderKeys[i] = table[i].distance;
         }
-        AssignLights(time);
+        Array.Sort(orderKeys, order);
+        sortedFor = table;
+        swept = false;
+        nearFrom = nearUntil = 0;
+    }
+
+    /// <summary>The first place in the sorted order whose distance is at least <paramref name="value"/>.</summary>
+    private int LowerBound(float value)
+    {
+        int lo = 0, hi = orderKeys.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (orderKeys[mid] < value)
+                lo = mid + 1;
+            else
+                hi = mid;
+        }
+        return lo;
     }
 
     private static void Flicker(Node flame, float time, int i)
@@ -75,12 +140,13 @@ public sealed class TunnelTorches : Component
         flame.LocalRotation = MathUtil.Euler(4f * MathF.Sin(6f * time + i), 0f, 6f * MathF.Sin(7.1f * time + i));
     }
 
-    // Nearest first; a socket as near as an earlier one goes after it.
+    // Nearest first; a socket as near as another goes after it when it comes later in the table, in
+    // whatever order the sockets are visited.
     private void Insert(int socket, float gap)
     {
         for (int j = 0; j < LightBudget; j++)
         {
-            if (!(gaps[j] > gap))
+            if (!(gaps[j] > gap || (gaps[j] == gap && nearest[j] > socket)))
                 continue;
             for (int m = LightBudget - 1; m > j; m--)
             {

@@ -49,6 +49,21 @@ public static class MathUtil
 
     public static Quaternion Look(Vector3 forward) => Look(forward, Vector3.UnitY);
 
+    /// <summary>
+    /// The turn about +y alone that carries +z onto the horizontal direction (x, z), as <see cref="Look(Vector3)"/>
+    /// gives for a level forward, from the half-angle's cosine without trigonometry or a matrix; identity for (0, 0).
+    /// </summary>
+    public static Quaternion Yaw(float x, float z)
+    {
+        float len = MathF.Sqrt(x * x + z * z);
+        if (len <= NormalizeEpsilon)
+            return Quaternion.Identity;
+        float c = z / len;
+        float half = MathF.Sqrt(MathF.Max(0f, 0.5f * (1f + c)));
+        float sin = MathF.Sqrt(MathF.Max(0f, 0.5f * (1f - c)));
+        return new Quaternion(0f, x < 0f ? -sin : sin, 0f, half);
+    }
+
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Clamp01(t));
 
     /// <summary>The shortest rotation carrying one direction onto another.</summary>

@@ -118,8 +118,8 @@ public sealed class DriftingClouds : Component
             if (!shown)
                 continue;
             visible++;
-            var facing = MathUtil.Normalize(new Vector3(offset.X, 0f, offset.Y));
-            cloud.SetPose(eye + new Vector3(offset.X, heights[i], offset.Y), MathUtil.Look(facing == Vector3.Zero ? Vector3.UnitZ : facing));
+            // Turned about the vertical only, so the turn is a yaw.
+            cloud.SetPose(eye + new Vector3(offset.X, heights[i], offset.Y), MathUtil.Yaw(offset.X, offset.Y));
             materials[i].Color = Rgba.White.WithAlpha(alpha);
         }
         VisibleClouds = visible;

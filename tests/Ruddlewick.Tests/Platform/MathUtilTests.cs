@@ -180,4 +180,30 @@ public class MathUtilTests
         Assert.Equal(2f + (change + temp) * e, r, 5);
         Assert.Equal((0.5f - omega * temp) * e, v, 5);
     }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(3f, 4f)]
+    [InlineData(-3f, -4f)]
+    [InlineData(0.001f, -250f)]
+    [InlineData(-0.001f, -250f)]
+    [InlineData(120f, -0.5f)]
+    public void YawTurnsAsALevelLookDoes(float x, float z)
+    {
+        var yaw = MathUtil.Yaw(x, z);
+        var look = MathUtil.Look(new Vector3(x, 0f, z));
+        Assert.True(MathF.Abs(Quaternion.Dot(yaw, look)) > 1f - 1e-6f, $"{yaw} against {look}");
+        Assert.Equal(1f, yaw.Length(), 5);
+        Assert.Equal(0f, yaw.X);
+        Assert.Equal(0f, yaw.Z);
+        var forward = Vector3.Transform(Vector3.UnitZ, yaw);
+        var want = Vector3.Normalize(new Vector3(x, 0f, z));
+        Assert.True(Vector3.Distance(want, forward) < 1e-4f, $"{forward} for {want}");
+    }
+
+    [Fact]
+    public void YawOfNoDirectionIsNoTurn() => Assert.Equal(Quaternion.Identity, MathUtil.Yaw(0f, 0f));
 }

@@ -115,7 +115,7 @@ public sealed class ShadowFollower
             normal = Vector3.Normalize(new Vector3(
                 (g - ground.Height(x + SlopeStep, z)) / SlopeStep, 1f, (g - ground.Height(x, z + SlopeStep)) / SlopeStep));
         }
-        var facing = MathUtil.Look(new Vector3(foot.Forward.X, 0f, foot.Forward.Y), Vector3.UnitY);
+        var facing = MathUtil.Yaw(foot.Forward.X, foot.Forward.Y);
         Blob.SetPose(new Vector3(x, g + Lift, z), MathUtil.FromTo(Vector3.UnitY, normal) * facing);
         var scale = new Vector3(2f * blob.RadiusX, 1f, 2f * blob.RadiusZ);
         if (Blob.LocalScale != scale)

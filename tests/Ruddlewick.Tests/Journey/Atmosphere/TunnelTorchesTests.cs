@@ -138,4 +138,51 @@ public class TunnelTorchesTests
         f.Step(0.02f);
         Assert.NotEqual(held.LocalScale, flame.LocalScale);
     }
+
+    public static TheoryData<float[]> Rides => new()
+    {
+        // On through every torch in steps of a few metres.
+        Enumerable.Range(0, 400).Select(i => -50f + 3.7f * i).ToArray(),
+        // A restart: to the far end, back to the station in one sample, and on again.
+        new[] { 100f, 400f, 900f, 1200f, 0f, 0f, 230f, 260f },
+        // Backwards, and leaps that pass whole runs of torches.
+        new[] { 1300f, 1250f, 1189f, 700f, 702.5f, 150f, 1100f, 40f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rides))]
+    public void HoldersAndLightsAlongARideAreThoseOfTheWholeTable(float[] distances)
+    {
+        var world = new World();
+        // Out of order, torches as near as each other, one where another stands, and runs far apart.
+        float[] table = [510f, 500f, 120f, 130f, 125f, 125f, 140f, 900f, 905f, 910f, 600f, 0f, 1180f, 1150f, 1160f, 115f, 135f];
+        var torches = Torches(world, table);
+        foreach (float d in distances)
+        {
+            torches.Sample(0.3f, d);
+            for (int i = 0; i < table.Length; i++)
+                Assert.True(torches.sockets[i].holder!.ActiveSelf == MathF.Abs(table[i] - d) < 110f, $"torch {i} with the cart at {d}");
+            var lit = Enumerable.Range(0, table.Length).Where(i => MathF.Abs(table[i] - d) <= 38f)
+                .OrderBy(i => MathF.Abs(table[i] - d)).ThenBy(i => i).Take(4).ToList();
+            while (lit.Count < 4)
+                lit.Add(-1);
+            Assert.Equal(lit, Enumerable.Range(0, 4).Select(torches.Served));
+        }
+    }
+
+    [Fact]
+    public void ANewTableIsTakenUpWhole()
+    {
+        var world = new World();
+        var torches = Torches(world, 100f, 300f);
+        torches.Sample(0f, 100f);
+        var first = torches.sockets;
+        var next = Torches(world, 700f, 100f, 750f);
+        torches.sockets = next.sockets;
+        torches.Sample(0f, 720f);
+        Assert.Equal(new[] { true, false, true }, torches.sockets.Select(s => s.holder!.ActiveSelf));
+        Assert.Equal(new[] { 0, 2, -1, -1 }, Enumerable.Range(0, 4).Select(torches.Served));
+        // The old table's torches are no longer looked after.
+        Assert.True(first[0].holder!.ActiveSelf);
+    }
 }
