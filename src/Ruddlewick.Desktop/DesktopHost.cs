@@ -45,7 +45,7 @@ public sealed class DesktopHost
             var prefs = PreferencesStore.ForUser(log);
             scene = pick(prefs);
             var placement = WindowPlacement.Initial(options, prefs);
-            OpenWindow(log, placement.Width, placement.Height);
+            bool software = OpenWindow(log, placement.Width, placement.Height);
             if (!Raylib.IsWindowReady())
             {
                 output.WriteLine("ruddlewick: the window could not be opened (no OpenGL 3.3 context?).");
@@ -53,7 +53,7 @@ public sealed class DesktopHost
             }
             try
             {
-                return RunOpen(log, crash, prefs, placement);
+                return RunOpen(log, crash, prefs, placement, software);
             }
             finally
             {
@@ -67,7 +67,8 @@ public sealed class DesktopHost
         }
     }
 
-    private void OpenWindow(GameLog log, int width, int height)
+    /// <returns>Whether the window's GL rasterises in software.</returns>
+    private bool OpenWindow(GameLog log, int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -81,11 +82,10 @@ public sealed class DesktopHost
         {
             Raylib.CloseWindow();
             InitWindow(flags | ConfigFlags.Msaa4xHint, width, height);
+            return false;
         }
-        else
-        {
-            log.Info($"Window: '{renderer}' rasterises in software; no multisampling.");
-        }
+        log.Info($"Window: '{renderer}' rasterises in software; no multisampling.");
+        return renderer != null;
     }
 
     private static void InitWindow(ConfigFlags flags, int width, int height)
@@ -96,7 +96,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
     }
 
-    private int RunOpen(GameLog log, CrashReporter crash, PreferencesStore prefs, (int Width, int Height, bool Fullscreen) placement)
+    private int RunOpen(GameLog log, CrashReporter crash, PreferencesStore prefs, (int Width, int Height, bool Fullscreen) placement, bool software)
     {
         var opened = (placement.Width, placement.Height);
         using var sleep = new ScreenSaverGuard(X11ScreenSaver.TryOpen(log.Info), log.Warning);
@@ -137,7 +137,7 @@ public sealed class DesktopHost
             own.Measurer = new RaylibTextMeasurer(fonts);
         }
 
-        using var renderer = new SceneRenderer(log, textures);
+        using var renderer = new SceneRenderer(log, textures, software);
         // The renderer frees what a journey lets go; a player's ride switch brings another journey's streaming.
         Action release = renderer.ReleaseIdle;
         SceneStreaming? hooked = null;

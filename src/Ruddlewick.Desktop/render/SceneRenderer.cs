@@ -31,6 +31,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public const int PremadeHolders = 1024;
 
+    /// <summary>
+    /// Triangles issued before a software rasteriser is handed them: small enough that shading starts early
+    /// in the frame, large enough that each part's own cost (the tiles it loads and stores) stays small.
+    /// </summary>
+    public const int TrianglesPerRasterPart = 8000;
+
     /// <summary>Frames an upload may go undrawn before the journey's asset release lets it go.</summary>
     public const int ReleaseIdleFrames = 120;
 
@@ -48,6 +54,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly UploadBudget budget;
     private readonly PolylineDrawer polylines = new();
     private readonly SkyPainter sky = new();
+    private readonly RasterFlush raster;
     private readonly int[] chosenLights = new int[LightPicker.MaxLights];
     private LightCandidate[] lights = new LightCandidate[16];
     private TransparentDraw[] transparent = new TransparentDraw[64];
@@ -58,8 +65,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RlMaterial instancedMaterial;
     private int frame;
 
-    public SceneRenderer(GameLog log, TextureCache textures)
+    /// <param name="softwareRaster">The window's GL shades on the CPU: the frame is handed over in parts.</param>
+    public SceneRenderer(GameLog log, TextureCache textures, bool softwareRaster = false)
     {
+        raster = new RasterFlush(TrianglesPerRasterPart, softwareRaster ? RasterFlush.SystemFlush() : null);
         this.textures = textures;
         var uploader = new MeshUploader();
         budget = new UploadBudget(UploadVerticesPerFrame);
@@ -79,6 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         frame++;
         budget.BeginFrame(complete);
+        raster.BeginFrame();
         Stats.Reset();
         try
         {
@@ -130,6 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int see = DrawSingles(registry.MeshRenderers, frustum, eye, visible);
         DrawOpaque();
         see = DrawInstanced(see, eye);
+        raster.Flush();
         sky.Paint(settings, camera, width, height);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -285,6 +296,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.DrawMeshInstanced(chunks[c], instancedMaterial, transforms, batch.Count);
                 Stats.DrawCalls++;
                 Stats.Triangles += (long)chunks[c].TriangleCount * batch.Count;
+                raster.Submitted((long)chunks[c].TriangleCount * batch.Count);
             }
         }
         Stats.InstancedBatches++;
@@ -344,6 +356,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawMesh(chunks[c], material, transposed);
             Stats.DrawCalls++;
             Stats.Triangles += chunks[c].TriangleCount;
+            raster.Submitted(chunks[c].TriangleCount);
         }
     }
 
