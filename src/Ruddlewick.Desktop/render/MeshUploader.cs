@@ -6,10 +6,15 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace Ruddlewick.Desktop;
 
-/// <summary>Copies the game's meshes into raylib's and onto the GPU; only the index copy stays in main memory.</summary>
+/// <summary>Puts the game's meshes on the GPU through raylib; only an index copy stays in main memory.</summary>
 internal sealed unsafe class MeshUploader : IMeshUploader
 {
     public const int MaxChunkVertices = 65536;
+
+    // Stand-ins for meshes without normals or uvs, and raylib's byte colours: made once at the largest chunk.
+    private readonly Vector3[] upright = Enumerable.Repeat(Vector3.UnitY, MaxChunkVertices).ToArray();
+    private readonly Vector2[] noUvs = new Vector2[MaxChunkVertices];
+    private readonly Color[] colorStage = new Color[MaxChunkVertices];
 
     /// <summary>Uploads the mesh, split into chunks when it has more vertices than 16-bit indices reach.</summary>
     public GpuMesh Upload(Platform.Mesh mesh)
@@ -62,57 +67,48 @@ internal sealed unsafe class MeshUploader : IMeshUploader
         return new GpuMesh(new[] { chunk }, 0, merge.VertexCount, merge.TriangleCount, merge.Bounds);
     }
 
-    private static RlMesh UploadOne(Platform.Mesh mesh) =>
+    private RlMesh UploadOne(Platform.Mesh mesh) =>
         UploadOne(mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Colors, mesh.Indices);
 
     // Uploads are few, so tiering would leave these loops in their slow first compilation for the whole ride.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static RlMesh UploadOne(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> sourceNormals,
+    private RlMesh UploadOne(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> sourceNormals,
         ReadOnlySpan<Vector2> sourceUvs, ReadOnlySpan<Rgba> source, ReadOnlySpan<int> tri)
     {
         int n = vertices.Length;
         var rl = new RlMesh(n, tri.Length / 3);
-        rl.AllocVertices();
-        rl.AllocNormals();
-        rl.AllocTexCoords();
-        rl.AllocColors();
+        var normals = sourceNormals.Length == n ? sourceNormals : upright.AsSpan(0, n);
+        var uvs = sourceUvs.Length == n ? sourceUvs : noUvs.AsSpan(0, n);
+        var colors = colorStage.AsSpan(0, n);
+        if (source.Length != n)
+            colors.Fill(Color.White);
+        else
+            for (int i = 0; i < n; i++)
+                colors[i] = ColorBytes.From(source[i]);
+        // The draw call looks at the index pointer to choose an indexed draw, so the indices get a copy
+        // of their own that stays with the mesh.
         rl.AllocIndices();
-
-        vertices.CopyTo(rl.VerticesAs<Vector3>());
-        var normals = rl.NormalsAs<Vector3>();
-        if (sourceNormals.Length == n)
-            sourceNormals.CopyTo(normals);
-        else
-            normals.Fill(Vector3.UnitY);
-        var uvs = rl.TexCoordsAs<Vector2>();
-        if (sourceUvs.Length == n)
-            sourceUvs.CopyTo(uvs);
-        else
-            uvs.Clear();
-        var colors = rl.ColorsAs<Color>();
-        bool white = source.Length != n;
-        for (int i = 0; i < n; i++)
-            colors[i] = white ? Color.White : ColorBytes.From(source[i]);
         var indices = rl.IndicesAs<ushort>();
         for (int i = 0; i < tri.Length; i++)
             indices[i] = (ushort)tri[i];
 
-        Raylib.UploadMesh(ref rl, false);
-
-        // The GPU has the vertices now. The draw call still looks at the index pointer to choose an
-        // indexed draw, so that copy stays; the rest would only cost memory.
-        FreeArray(ref rl.Vertices);
-        FreeArray(ref rl.Normals);
-        FreeArray(ref rl.TexCoords);
-        FreeArray(ref rl.Colors);
+        // raylib reads the attributes straight from the game's arrays: the GPU copies them during the
+        // call and nothing reads them after, so there is nothing to allocate, copy and free for them.
+        fixed (Vector3* position = vertices)
+        fixed (Vector3* normal = normals)
+        fixed (Vector2* uv = uvs)
+        fixed (Color* colour = colors)
+        {
+            rl.Vertices = (float*)position;
+            rl.Normals = (float*)normal;
+            rl.TexCoords = (float*)uv;
+            rl.Colors = (byte*)colour;
+            Raylib.UploadMesh(ref rl, false);
+            rl.Vertices = null;
+            rl.Normals = null;
+            rl.TexCoords = null;
+            rl.Colors = null;
+        }
         return rl;
-    }
-
-    private static void FreeArray<T>(ref T* pointer) where T : unmanaged
-    {
-        if (pointer == null)
-            return;
-        Raylib.MemFree(pointer);
-        pointer = null;
     }
 }
