@@ -65,7 +65,7 @@ public sealed class TunnelTorches : Component
             SortSockets();
         int n = order.Length;
         // The torches near the cart, and those near it last time (to be hidden as it leaves them).
-        int lo = LowerBound(distance - HolderReach - CursorMargin), hi = LowerBound(distance + HolderReach + CursorMargin);
+        int lo = MathUtil.LowerBound(orderKeys, distance - HolderReach - CursorMargin), hi = MathUtil.LowerBound(orderKeys, distance + HolderReach + CursorMargin);
         if (!swept)
         {
             // Every holder once, however it was left.
@@ -115,21 +115,6 @@ public sealed class TunnelTorches : Component
         sortedFor = table;
         swept = false;
         nearFrom = nearUntil = 0;
-    }
-
-    /// <summary>The first place in the sorted order whose distance is at least <paramref name="value"/>.</summary>
-    private int LowerBound(float value)
-    {
-        int lo = 0, hi = orderKeys.Length;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (orderKeys[mid] < value)
-                lo = mid + 1;
-            else
-                hi = mid;
-        }
-        return lo;
     }
 
     private static void Flicker(Node flame, float time, int i)

@@ -204,5 +204,20 @@ public static class MathUtil
         return Vector3.Dot(axis, Vector3.Cross(a, b)) < 0f ? -angle : angle;
     }
 
+    /// <summary>The first index of ascending <paramref name="keys"/> whose key is at least <paramref name="value"/> (their length if none).</summary>
+    public static int LowerBound(ReadOnlySpan<float> keys, float value)
+    {
+        int lo = 0, hi = keys.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (keys[mid] < value)
+                lo = mid + 1;
+            else
+                hi = mid;
+        }
+        return lo;
+    }
+
     public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0f, length);
 }

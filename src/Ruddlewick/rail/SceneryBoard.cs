@@ -76,9 +76,9 @@ public sealed class SceneryBoard : Component
         lastDistance = d;
         int n = windows.Count;
         // A window's state can change only if one of its ends lies between the old and the new distance.
-        for (int i = LowerBound(fromKeys, n, lo); i < n && fromKeys[i] <= hi; i++)
+        for (int i = MathUtil.LowerBound(fromKeys.AsSpan(0, n), lo); i < n && fromKeys[i] <= hi; i++)
             Check(byFrom[i], d);
-        for (int i = LowerBound(untilKeys, n, lo); i < n && untilKeys[i] <= hi; i++)
+        for (int i = MathUtil.LowerBound(untilKeys.AsSpan(0, n), lo); i < n && untilKeys[i] <= hi; i++)
             Check(byUntil[i], d);
     }
 
@@ -113,20 +113,5 @@ public sealed class SceneryBoard : Component
         Array.Clear(byUntil, n, byUntil.Length - n);
         Array.Sort(fromKeys, byFrom, 0, n);
         Array.Sort(untilKeys, byUntil, 0, n);
-    }
-
-    /// <summary>The first index whose key is at least <paramref name="value"/>.</summary>
-    private static int LowerBound(float[] keys, int n, float value)
-    {
-        int lo = 0, hi = n;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (keys[mid] < value)
-                lo = mid + 1;
-            else
-                hi = mid;
-        }
-        return lo;
     }
 }

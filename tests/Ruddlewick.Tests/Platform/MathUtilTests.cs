@@ -206,4 +206,14 @@ public class MathUtilTests
 
     [Fact]
     public void YawOfNoDirectionIsNoTurn() => Assert.Equal(Quaternion.Identity, MathUtil.Yaw(0f, 0f));
+
+    [Theory]
+    [InlineData(new float[0], 5f, 0)]
+    [InlineData(new[] { 1f, 2f, 3f }, 0f, 0)]
+    [InlineData(new[] { 1f, 2f, 3f }, 4f, 3)]
+    [InlineData(new[] { 1f, 2f, 2f, 2f, 3f }, 2f, 1)]
+    [InlineData(new[] { 1f, 2f, 2f, 2f, 3f }, 2.5f, 4)]
+    [InlineData(new[] { 1f, 2f, 3f }, 3f, 2)]
+    public void LowerBoundFindsTheFirstKeyNotBelowTheValue(float[] keys, float value, int expected) =>
+        Assert.Equal(expected, MathUtil.LowerBound(keys, value));
 }
