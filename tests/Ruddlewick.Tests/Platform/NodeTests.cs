@@ -62,6 +62,41 @@ public class NodeTests
         Assert.True(MathUtil.Angle(wanted, child.Rotation) < 0.01f);
     }
 
+    public static TheoryData<string> TurnsBetweenPlacements => new() { "parent", "grandparent", "parent pose", "reparent" };
+
+    /// <summary>
+    /// A child placed in world terms again and again, while what lies above it turns or changes between
+    /// placements, lands exactly where the parent's rotation of that moment says, to the bit.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TurnsBetweenPlacements))]
+    public void WorldPlacementUndoesTheParentsTurnOfTheMoment(string change)
+    {
+        var w = new World();
+        var top = w.CreateNode("top");
+        var other = w.CreateNode("other");
+        other.LocalRotation = MathUtil.Euler(0, -70, 15);
+        var parent = w.CreateNode("parent", top);
+        var child = w.CreateNode("child", parent);
+        parent.LocalRotation = MathUtil.Euler(10, 40, 5);
+        var want = MathUtil.Euler(-20, 130, 30);
+        for (int step = 0; step < 4; step++)
+        {
+            child.SetPose(new Vector3(1, 2, 3), want);
+            var expected = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * want);
+            Assert.Equal(expected, child.LocalRotation);
+            child.Rotation = want;
+            Assert.Equal(expected, child.LocalRotation);
+            switch (change)
+            {
+                case "parent": parent.LocalRotation = MathUtil.Euler(10 + 25 * step, 40, 5); break;
+                case "grandparent": top.LocalRotation = MathUtil.Euler(0, 33 * (step + 1), 0); break;
+                case "parent pose": parent.SetLocalPose(parent.LocalPosition, MathUtil.Euler(0, 0, 12 * (step + 1))); break;
+                case "reparent": parent.SetParent(step % 2 == 0 ? other : top); break;
+            }
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
