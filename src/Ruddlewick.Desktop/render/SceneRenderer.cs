@@ -35,8 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public const int ReleaseIdleFrames = 120;
 
     private readonly TextureCache textures;
-    private readonly SurfaceShaders surfaces = new(instanced: false);
-    private readonly SurfaceShaders instancedSurfaces = new(instanced: true);
+    private readonly SurfaceSets<SurfaceShaders> surfaces = new(static (instanced, faceted) => new SurfaceShaders(instanced, faceted));
     private readonly LineShader line = new();
     private readonly MeshCache meshes;
     // Meshes drawn instanced get uploads of their own: an instanced draw leaves its attribute set on the
@@ -122,8 +121,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(CullFront);
         var candidates = lights.AsSpan(0, registry.PointLights.Count);
-        surfaces.SetFrame(settings, eye, candidates, chosenLights.AsSpan(0, lightCount));
-        instancedSurfaces.SetFrame(settings, eye, candidates, chosenLights.AsSpan(0, lightCount));
+        for (int i = 0; i < surfaces.Count; i++)
+            surfaces[i].SetFrame(settings, eye, candidates, chosenLights.AsSpan(0, lightCount));
 
         opaqueCount = 0;
         QueueMerged(frustum, eye, visible);
@@ -196,7 +195,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var d = opaque[i];
             opaque[i] = default;
-            Use(surfaces.For(d.Material, d.Min, d.Max), d.Material);
+            Use(surfaces.For(d.Gpu, instanced: false).For(d.Material, d.Min, d.Max), d.Material);
             Submit(d.Gpu, d.Model);
             if (d.Merged)
                 Stats.MergedGroups++;
@@ -273,7 +272,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void SubmitInstanced(InstanceBatch batch)
     {
         var m = batch.Material;
-        var program = instancedSurfaces.For(m, batch.Min, batch.Max);
+        var program = surfaces.For(batch.Gpu!, instanced: true).For(m, batch.Min, batch.Max);
         program.SetSurface(m);
         instancedMaterial.Shader = program.Shader;
         instancedMaterial.Maps[0].Texture = textures.Get(m.Texture);
@@ -321,7 +320,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = t.Renderer!.Material!;
             var model = t.Renderer.Node.LocalToWorld;
             var box = t.Gpu.Bounds.Transformed(model);
-            Use(surfaces.For(m, box.Min, box.Max), m);
+            Use(surfaces.For(t.Gpu, instanced: false).For(m, box.Min, box.Max), m);
             Submit(t.Gpu, model);
             Stats.SingleRenderers++;
         }
@@ -373,7 +372,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The materials' maps are ours to free, but not their shaders or textures, which others own.
         Raylib.MemFree(material.Maps);
         Raylib.MemFree(instancedMaterial.Maps);
-        instancedSurfaces.Dispose();
         line.Dispose();
         surfaces.Dispose();
         sky.Dispose();
