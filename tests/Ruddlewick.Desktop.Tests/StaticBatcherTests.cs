@@ -93,6 +93,28 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void FacetedAndBlendedSceneryAreMergedApartAndUploadedAsWhatTheyAre()
+    {
+        var facetedCube = MeshTools.ShareCorners(cube, keepUvs: false);
+        facetedCube.IsStatic = true;
+        foreach (float dx in new[] { 0f, 1f, 2f })
+        {
+            Place(new(dx, 0, 0));
+            Place(new(dx, 0, 0), mesh: facetedCube);
+        }
+        Sync();
+        Assert.Equal(2, batcher.Groups.Count);
+        Assert.All(batcher.Groups, g => Assert.True(g.Ready));
+        var faceted = Assert.Single(batcher.Groups, g => g.Key.Faceted);
+        Assert.True(faceted.Gpu!.Faceted);
+        Assert.Equal(3 * facetedCube.VertexCount, faceted.Gpu.Vertices);
+        var blended = Assert.Single(batcher.Groups, g => !g.Key.Faceted);
+        Assert.False(blended.Gpu!.Faceted);
+        Assert.Equal(3 * cube.VertexCount, blended.Gpu.Vertices);
+        Assert.Empty(sink.Entries);
+    }
+
+    [Fact]
     public void DetailLeftOutInTheDistanceIsMergedByItsDrawDistanceInSmallSquares()
     {
         float square = StaticBatcher.DetailCellSize;
