@@ -12,7 +12,8 @@ namespace Ruddlewick.Desktop;
 /// see-through ones furthest first, then polylines. Boxes outside the view or wholly inside the fog are
 /// skipped. Uploads and merges share a vertex budget per frame, so a sector streaming in is put on the GPU
 /// over several frames; static scenery still in the fog is not uploaded on its own at all (its merge, or
-/// the fog's edge, comes first). Allocates nothing per frame once the meshes are uploaded.
+/// the fog's edge, comes first). A faceted upload is drawn by the programs that hold each face's normal
+/// and colour flat. Allocates nothing per frame once the meshes are uploaded.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {

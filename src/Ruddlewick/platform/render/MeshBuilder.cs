@@ -61,7 +61,10 @@ public sealed class MeshBuilder
         plain = true;
     }
 
-    /// <summary>A triangle with its own three vertices and its face normal, for a faceted look.</summary>
+    /// <summary>
+    /// A triangle with its own three vertices and its face normal, for a faceted look; pass the mesh
+    /// through <see cref="MeshTools.ShareCorners"/> to draw the same faces from fewer vertices.
+    /// </summary>
     public void AddFlatTriangle(Vector3 a, Vector3 b, Vector3 c, Rgba? color = null)
     {
         var n = MeshNormals.Unit(MeshNormals.FaceNormal(a, b, c));
