@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Ruddlewick.Platform;
 
 namespace Ruddlewick.Desktop;
@@ -48,6 +49,9 @@ internal sealed class MergeBuffer
     /// Adds the mesh carried by <paramref name="transform"/>; a mirroring transform keeps its faces
     /// outward by swapping each triangle's first two corners, so a faceted face stays on the last.
     /// </summary>
+    // The first merges of a ride come as a sector streams in; unoptimised first-tier code would take
+    // milliseconds over their loops.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(Mesh mesh, in Matrix4x4 transform)
     {
         mesh.Validate();

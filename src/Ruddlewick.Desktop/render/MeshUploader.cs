@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Ruddlewick.Platform;
 using RlMesh = Raylib_cs.Mesh;
@@ -64,6 +65,8 @@ internal sealed unsafe class MeshUploader : IMeshUploader
     private static RlMesh UploadOne(Platform.Mesh mesh) =>
         UploadOne(mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Colors, mesh.Indices);
 
+    // Uploads begin as a sector streams in, before first-tier code would be replaced by optimised code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static RlMesh UploadOne(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> sourceNormals,
         ReadOnlySpan<Vector2> sourceUvs, ReadOnlySpan<Rgba> source, ReadOnlySpan<int> tri)
     {
