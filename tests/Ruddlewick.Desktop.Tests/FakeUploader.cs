@@ -15,7 +15,7 @@ internal sealed class FakeUploader : IMeshUploader
         Uploaded.Add(mesh);
         // One stand-in chunk, never handed to raylib, so the holder can be refilled like a real one.
         var gpu = new GpuMesh(new Raylib_cs.Mesh[1], mesh.Version, mesh.VertexCount, mesh.TriangleCount,
-            AxisAlignedBox.Of(mesh.Vertices));
+            AxisAlignedBox.Of(mesh.Vertices), mesh.Faceted);
         Live.Add(gpu);
         return gpu;
     }
@@ -29,7 +29,7 @@ internal sealed class FakeUploader : IMeshUploader
         Assert.DoesNotContain(released, Live);
         mesh.Validate();
         Uploaded.Add(mesh);
-        released.Refill(default, mesh.VertexCount, mesh.TriangleCount, AxisAlignedBox.Of(mesh.Vertices), mesh.Version);
+        released.Refill(default, mesh.VertexCount, mesh.TriangleCount, AxisAlignedBox.Of(mesh.Vertices), mesh.Version, mesh.Faceted);
         Live.Add(released);
         Refills++;
         return released;

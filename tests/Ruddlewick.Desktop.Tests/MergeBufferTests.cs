@@ -45,6 +45,48 @@ public class MergeBufferTests
         Assert.Equal(0, merge.TriangleCount);
     }
 
+    [Theory]
+    [MemberData(nameof(Transforms))]
+    public void FacetedMeshesMergeFacetedWithEachFaceOnItsLastCorner(string how)
+    {
+        var sphere = MeshTools.FlatShaded(Primitives.Sphere(7, 5), keepUvs: false);
+        var box = MeshTools.ShareCorners(Primitives.Cube(), keepUvs: false);
+        var builder = new MeshBuilder();
+        var merge = new MergeBuffer(8, 8);
+        foreach (var (mesh, at) in new[] { (sphere, Transform(how)), (box, Transform(how)), (sphere, Matrix4x4.Identity) })
+        {
+            builder.AddMesh(mesh, at);
+            merge.Add(mesh, at);
+        }
+        Assert.True(merge.Faceted);
+        var expected = builder.ToMesh();
+        Assert.True(expected.Faceted);
+        Assert.Equal(expected.Indices, merge.Indices.ToArray());
+        Assert.Equal(expected.Normals, merge.Normals.ToArray());
+        var merged = merge.ToMesh("merged");
+        Assert.True(merged.Faceted);
+        for (int t = 0; t < merged.TriangleCount; t++)
+        {
+            var i = merged.Indices.AsSpan(3 * t, 3);
+            var face = Vector3.Normalize(Vector3.Cross(merged.Vertices[i[1]] - merged.Vertices[i[0]], merged.Vertices[i[2]] - merged.Vertices[i[0]]));
+            Assert.True(Vector3.Dot(face, Vector3.Normalize(merged.CornerNormal(t, 0))) > 0.9999f, $"{how}: triangle {t} is lit as if facing {merged.CornerNormal(t, 0)}, not {face}");
+        }
+
+        merge.Clear();
+        Assert.False(merge.Faceted);
+    }
+
+    [Fact]
+    public void FacetedAndBlendedMeshesNeverShareAMerge()
+    {
+        var merge = new MergeBuffer();
+        merge.Add(MeshTools.FlatShaded(Primitives.Sphere(5, 3)), Matrix4x4.Identity);
+        Assert.Throws<InvalidOperationException>(() => merge.Add(Primitives.Cube(), Matrix4x4.Identity));
+        merge.Clear();
+        merge.Add(Primitives.Cube(), Matrix4x4.Identity);
+        Assert.Throws<InvalidOperationException>(() => merge.Add(MeshTools.FlatShaded(Primitives.Sphere(5, 3)), Matrix4x4.Identity));
+    }
+
     [Fact]
     public void ABrokenMemberStopsTheMerge()
     {

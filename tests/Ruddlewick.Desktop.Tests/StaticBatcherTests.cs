@@ -93,6 +93,28 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void FacetedAndBlendedSceneryAreMergedApartAndUploadedAsWhatTheyAre()
+    {
+        var facetedCube = MeshTools.ShareCorners(cube, keepUvs: false);
+        facetedCube.IsStatic = true;
+        foreach (float dx in new[] { 0f, 1f, 2f })
+        {
+            Place(new(dx, 0, 0));
+            Place(new(dx, 0, 0), mesh: facetedCube);
+        }
+        Sync();
+        Assert.Equal(2, batcher.Groups.Count);
+        Assert.All(batcher.Groups, g => Assert.True(g.Ready));
+        var faceted = Assert.Single(batcher.Groups, g => g.Key.Faceted);
+        Assert.True(faceted.Gpu!.Faceted);
+        Assert.Equal(3 * facetedCube.VertexCount, faceted.Gpu.Vertices);
+        var blended = Assert.Single(batcher.Groups, g => !g.Key.Faceted);
+        Assert.False(blended.Gpu!.Faceted);
+        Assert.Equal(3 * cube.VertexCount, blended.Gpu.Vertices);
+        Assert.Empty(sink.Entries);
+    }
+
+    [Fact]
     public void DetailLeftOutInTheDistanceIsMergedByItsDrawDistanceInSmallSquares()
     {
         float square = StaticBatcher.DetailCellSize;
@@ -133,12 +155,16 @@ public class StaticBatcherTests
         Assert.Empty(gpu.Live);
     }
 
-    [Fact]
-    public void MeshesThatAreMergesAlreadyDrawThemselvesBesideMergedSmallOnes()
+    public static TheoryData<string> MergesAlready => new() { "grid", "faceted sphere" };
+
+    [Theory]
+    [MemberData(nameof(MergesAlready))]
+    public void MeshesThatAreMergesAlreadyDrawThemselvesBesideMergedSmallOnes(string kind)
     {
-        var merged = Primitives.Plane(63, 63);
+        // A faceted mesh shares its corners: few vertices for its triangles, but a merge all the same.
+        var merged = kind == "grid" ? Primitives.Plane(63, 63) : MeshTools.FlatShaded(Primitives.Sphere(40, 30));
         merged.IsStatic = true;
-        Assert.True(merged.VertexCount >= StaticBatcher.MergedAlready);
+        Assert.True(3 * merged.TriangleCount >= StaticBatcher.MergedAlready);
         var large = new[] { Place(Vector3.Zero, mesh: merged), Place(new(2, 0, 0), mesh: merged) };
         var small = new[] { Place(Vector3.Zero), Place(new(2, 0, 0)) };
         Sync();

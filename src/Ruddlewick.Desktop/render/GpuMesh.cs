@@ -7,8 +7,9 @@ namespace Ruddlewick.Desktop;
 /// <summary>A mesh as uploaded: one or more chunks (16-bit indices cap each at 65,536 vertices).</summary>
 internal sealed class GpuMesh
 {
-    public GpuMesh(RlMesh[] chunks, int version, int vertices, int triangles, AxisAlignedBox bounds)
+    public GpuMesh(RlMesh[] chunks, int version, int vertices, int triangles, AxisAlignedBox bounds, bool faceted = false)
     {
+        Faceted = faceted;
         Chunks = chunks;
         Version = version;
         Vertices = vertices;
@@ -25,7 +26,7 @@ internal sealed class GpuMesh
     public bool Refillable => Chunks.Length == 1 && Pieces == null;
 
     /// <summary>One mesh drawn as the chunks of the pieces it went up in.</summary>
-    public static GpuMesh Join(IReadOnlyList<GpuMesh> pieces, int version, int vertices, int triangles, AxisAlignedBox bounds)
+    public static GpuMesh Join(IReadOnlyList<GpuMesh> pieces, int version, int vertices, int triangles, AxisAlignedBox bounds, bool faceted = false)
     {
         int n = 0;
         foreach (var p in pieces)
@@ -37,11 +38,14 @@ internal sealed class GpuMesh
             p.Chunks.CopyTo(chunks, n);
             n += p.Chunks.Length;
         }
-        return new GpuMesh(chunks, version, vertices, triangles, bounds) { Pieces = pieces };
+        return new GpuMesh(chunks, version, vertices, triangles, bounds, faceted) { Pieces = pieces };
     }
 
     /// <summary>The source mesh's version this upload shows.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Uploaded from a faceted mesh: drawn with the programs that hold each face's last corner flat.</summary>
+    public bool Faceted { get; private set; }
 
     public int Vertices { get; private set; }
     public int Triangles { get; private set; }
@@ -53,7 +57,7 @@ internal sealed class GpuMesh
     /// Takes a fresh single-chunk upload into this released one, so merged scenery rebuilt again and again,
     /// and meshes streamed in and out, need no new holder each time.
     /// </summary>
-    public void Refill(RlMesh chunk, int vertices, int triangles, AxisAlignedBox bounds, int version = 0)
+    public void Refill(RlMesh chunk, int vertices, int triangles, AxisAlignedBox bounds, int version = 0, bool faceted = false)
     {
         if (Chunks.Length != 1 || Pieces != null)
             throw new InvalidOperationException("Only a single-chunk upload can be refilled.");
@@ -62,6 +66,7 @@ internal sealed class GpuMesh
         Vertices = vertices;
         Triangles = triangles;
         Bounds = bounds;
+        Faceted = faceted;
         LastUsed = 0;
     }
 

@@ -11,7 +11,8 @@ namespace Ruddlewick.Desktop;
 /// "_Smoothness"; or
 /// unlit; or a ground shadow. Per-surface and per-frame values are sent only when they differ from the
 /// last ones sent. The instanced variant takes each renderer's model matrix from an instance attribute
-/// instead of raylib's uniform.
+/// instead of raylib's uniform; the faceted variant takes each triangle's normal and colour from its
+/// last corner (see <see cref="Platform.Mesh.Faceted"/>).
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -29,7 +30,8 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector4 lastColor = new(float.NaN);
     private Vector2 lastSurface = new(float.NaN);
 
-    public LitShader(SurfaceShading shading = SurfaceShading.Lit, int lights = LightPicker.MaxLights, bool instanced = false, bool specular = true)
+    public LitShader(SurfaceShading shading = SurfaceShading.Lit, int lights = LightPicker.MaxLights, bool instanced = false, bool specular = true,
+        bool faceted = false)
     {
         Shading = shading;
         Lights = shading == SurfaceShading.Lit ? lights : 0;
@@ -39,7 +41,13 @@ internal sealed unsafe class LitShader : IDisposable
             SurfaceShading.Shadow => ShaderSource.ShadowFragment,
             _ => ShaderSource.LitFragment(lights, specular),
         };
-        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSource.LitInstancedVertex : ShaderSource.LitVertex, fragment);
+        var vertex = instanced ? ShaderSource.LitInstancedVertex : ShaderSource.LitVertex;
+        if (faceted)
+        {
+            vertex = ShaderSource.Faceted(vertex);
+            fragment = ShaderSource.Faceted(fragment);
+        }
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(Shader))
             throw new InvalidOperationException($"The {shading.ToString().ToLowerInvariant()} scene shader did not compile; see the raylib log above.");
         if (instanced)

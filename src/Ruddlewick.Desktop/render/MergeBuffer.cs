@@ -29,6 +29,9 @@ internal sealed class MergeBuffer
     public int IndexCount { get; private set; }
     public int TriangleCount => IndexCount / 3;
 
+    /// <summary>Everything added so far is faceted (see <see cref="Mesh.Faceted"/>); a merge holds one kind or the other.</summary>
+    public bool Faceted { get; private set; }
+
     public ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, VertexCount);
     public ReadOnlySpan<Vector3> Normals => normals.AsSpan(0, VertexCount);
     public ReadOnlySpan<Vector2> Uvs => uvs.AsSpan(0, VertexCount);
@@ -39,14 +42,22 @@ internal sealed class MergeBuffer
     {
         VertexCount = 0;
         IndexCount = 0;
+        Faceted = false;
     }
 
-    /// <summary>Adds the mesh carried by <paramref name="transform"/>; a mirroring transform keeps its faces outward.</summary>
-    // Merges are few, so tiering would leave this loop in its slow first compilation for the whole ride.
+    /// <summary>
+    /// Adds the mesh carried by <paramref name="transform"/>; a mirroring transform keeps its faces
+    /// outward by swapping each triangle's first two corners, so a faceted face stays on the last.
+    /// </summary>
+    // The first merges of a ride come as a sector streams in; unoptimised first-tier code would take
+    // milliseconds over their loops.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(Mesh mesh, in Matrix4x4 transform)
     {
         mesh.Validate();
+        if (VertexCount > 0 && mesh.Faceted != Faceted)
+            throw new InvalidOperationException($"Mesh '{mesh.Name}' is {(mesh.Faceted ? "" : "not ")}faceted, unlike the rest of the merge.");
+        Faceted = mesh.Faceted;
         var normalMatrix = NormalTransform.Of(transform, out bool mirrored);
         var src = mesh.Vertices;
         var srcNormals = mesh.Normals;
@@ -70,9 +81,9 @@ internal sealed class MergeBuffer
         Reserve(ref indices, at + tri.Length);
         for (int t = 0; t < tri.Length; t += 3)
         {
-            indices[at + t] = first + tri[t];
-            indices[at + t + 1] = first + tri[mirrored ? t + 2 : t + 1];
-            indices[at + t + 2] = first + tri[mirrored ? t + 1 : t + 2];
+            indices[at + t] = first + tri[mirrored ? t + 1 : t];
+            indices[at + t + 1] = first + tri[mirrored ? t : t + 1];
+            indices[at + t + 2] = first + tri[t + 2];
         }
         IndexCount += tri.Length;
     }
@@ -83,7 +94,7 @@ internal sealed class MergeBuffer
     /// <summary>A mesh of what was added, for the rare merge too large for one upload (it allocates).</summary>
     public Mesh ToMesh(string name)
     {
-        var mesh = new Mesh(name);
+        var mesh = new Mesh(name) { Faceted = Faceted };
         mesh.SetGeometry(Positions.ToArray(), Indices.ToArray(), Normals.ToArray(), Uvs.ToArray(), Colors.ToArray());
         return mesh;
     }

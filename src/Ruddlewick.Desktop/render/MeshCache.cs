@@ -170,7 +170,7 @@ internal sealed class MeshCache : IDisposable
         if (!job.Complete)
             return null;
         pieces.Remove(mesh);
-        var joined = GpuMesh.Join(job.TakeDone(), mesh.Version, mesh.VertexCount, mesh.TriangleCount, AxisAlignedBox.Of(mesh.Vertices));
+        var joined = GpuMesh.Join(job.TakeDone(), mesh.Version, mesh.VertexCount, mesh.TriangleCount, AxisAlignedBox.Of(mesh.Vertices), mesh.Faceted);
         spareJobs.Push(job);
         return joined;
     }

@@ -33,7 +33,7 @@ internal sealed unsafe class MeshUploader : IMeshUploader
                 chunks[i] = UploadOne(parts[i]);
         }
         // Bounds from the vertices themselves: a mesh edited in place may not have recomputed its own.
-        return new GpuMesh(chunks, mesh.Version, mesh.VertexCount, mesh.TriangleCount, AxisAlignedBox.Of(mesh.Vertices));
+        return new GpuMesh(chunks, mesh.Version, mesh.VertexCount, mesh.TriangleCount, AxisAlignedBox.Of(mesh.Vertices), mesh.Faceted);
     }
 
     public GpuMesh Upload(Platform.Mesh mesh, GpuMesh? released)
@@ -41,7 +41,7 @@ internal sealed unsafe class MeshUploader : IMeshUploader
         if (released is not { Refillable: true } || mesh.VertexCount > MaxChunkVertices || mesh.TriangleCount == 0)
             return Upload(mesh);
         mesh.Validate();
-        released.Refill(UploadOne(mesh), mesh.VertexCount, mesh.TriangleCount, AxisAlignedBox.Of(mesh.Vertices), mesh.Version);
+        released.Refill(UploadOne(mesh), mesh.VertexCount, mesh.TriangleCount, AxisAlignedBox.Of(mesh.Vertices), mesh.Version, mesh.Faceted);
         return released;
     }
 
@@ -57,14 +57,14 @@ internal sealed unsafe class MeshUploader : IMeshUploader
         if (merge.VertexCount > MaxChunkVertices)
             return Upload(merge.ToMesh(name));
         if (merge.TriangleCount == 0)
-            return new GpuMesh(Array.Empty<RlMesh>(), 0, merge.VertexCount, 0, merge.Bounds);
+            return new GpuMesh(Array.Empty<RlMesh>(), 0, merge.VertexCount, 0, merge.Bounds, merge.Faceted);
         var chunk = UploadOne(merge.Positions, merge.Normals, merge.Uvs, merge.Colors, merge.Indices);
         if (released is { Refillable: true })
         {
-            released.Refill(chunk, merge.VertexCount, merge.TriangleCount, merge.Bounds);
+            released.Refill(chunk, merge.VertexCount, merge.TriangleCount, merge.Bounds, faceted: merge.Faceted);
             return released;
         }
-        return new GpuMesh(new[] { chunk }, 0, merge.VertexCount, merge.TriangleCount, merge.Bounds);
+        return new GpuMesh(new[] { chunk }, 0, merge.VertexCount, merge.TriangleCount, merge.Bounds, merge.Faceted);
     }
 
     private RlMesh UploadOne(Platform.Mesh mesh) =>

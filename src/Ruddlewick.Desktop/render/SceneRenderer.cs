@@ -12,7 +12,8 @@ namespace Ruddlewick.Desktop;
 /// see-through ones furthest first, then polylines. Boxes outside the view or wholly inside the fog are
 /// skipped. Uploads and merges share a vertex budget per frame, so a sector streaming in is put on the GPU
 /// over several frames; static scenery still in the fog is not uploaded on its own at all (its merge, or
-/// the fog's edge, comes first). Allocates nothing per frame once the meshes are uploaded.
+/// the fog's edge, comes first). A faceted upload is drawn by the programs that hold each face's normal
+/// and colour flat. Allocates nothing per frame once the meshes are uploaded.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -41,8 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public const int ReleaseIdleFrames = 120;
 
     private readonly TextureCache textures;
-    private readonly SurfaceShaders surfaces = new(instanced: false);
-    private readonly SurfaceShaders instancedSurfaces = new(instanced: true);
+    private readonly SurfaceSets<SurfaceShaders> surfaces = new(static (instanced, faceted) => new SurfaceShaders(instanced, faceted));
     private readonly LineShader line = new();
     private readonly MeshCache meshes;
     // Meshes drawn instanced get uploads of their own: an instanced draw leaves its attribute set on the
@@ -132,8 +132,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(CullFront);
         var candidates = lights.AsSpan(0, registry.PointLights.Count);
-        surfaces.SetFrame(settings, eye, candidates, chosenLights.AsSpan(0, lightCount));
-        instancedSurfaces.SetFrame(settings, eye, candidates, chosenLights.AsSpan(0, lightCount));
+        for (int i = 0; i < surfaces.Count; i++)
+            surfaces[i].SetFrame(settings, eye, candidates, chosenLights.AsSpan(0, lightCount));
 
         opaqueCount = 0;
         QueueMerged(frustum, eye, visible);
@@ -207,7 +207,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var d = opaque[i];
             opaque[i] = default;
-            Use(surfaces.For(d.Material, d.Min, d.Max), d.Material);
+            Use(surfaces.For(d.Gpu, instanced: false).For(d.Material, d.Min, d.Max), d.Material);
             Submit(d.Gpu, d.Model);
             if (d.Merged)
                 Stats.MergedGroups++;
@@ -284,7 +284,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void SubmitInstanced(InstanceBatch batch)
     {
         var m = batch.Material;
-        var program = instancedSurfaces.For(m, batch.Min, batch.Max);
+        var program = surfaces.For(batch.Gpu!, instanced: true).For(m, batch.Min, batch.Max);
         program.SetSurface(m);
         instancedMaterial.Shader = program.Shader;
         instancedMaterial.Maps[0].Texture = textures.Get(m.Texture);
@@ -333,7 +333,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = t.Renderer!.Material!;
             var model = t.Renderer.Node.LocalToWorld;
             var box = t.Gpu.Bounds.Transformed(model);
-            Use(surfaces.For(m, box.Min, box.Max), m);
+            Use(surfaces.For(t.Gpu, instanced: false).For(m, box.Min, box.Max), m);
             Submit(t.Gpu, model);
             Stats.SingleRenderers++;
         }
@@ -386,7 +386,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The materials' maps are ours to free, but not their shaders or textures, which others own.
         Raylib.MemFree(material.Maps);
         Raylib.MemFree(instancedMaterial.Maps);
-        instancedSurfaces.Dispose();
         line.Dispose();
         surfaces.Dispose();
         sky.Dispose();

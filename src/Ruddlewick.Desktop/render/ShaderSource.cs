@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Ruddlewick.Desktop;
 
 /// <summary>The GLSL of the two scene shaders. raylib binds the vertex attributes and matrices by these names.</summary>
@@ -161,6 +163,15 @@ internal static class ShaderSource
             finalColor = vec4(mix(color, fogColor, fogAmount(fragPosition)), base.a);
         }
         """;
+
+    /// <summary>
+    /// The same program for faceted meshes: the normal and colour are not blended across a triangle but
+    /// taken from its last corner (GL's provoking vertex), so corners can be shared between faces. Both
+    /// stages of a program must say it alike.
+    /// </summary>
+    public static string Faceted(string source) => FlatInputs.Replace(source, "flat $0");
+
+    private static readonly Regex FlatInputs = new(@"^(in|out) (vec3 fragNormal|vec4 fragColor);", RegexOptions.Multiline | RegexOptions.CultureInvariant);
 
     /// <summary>Colours as they are: no light, no fog.</summary>
     public const string UnlitFragment =

@@ -24,8 +24,9 @@ internal sealed class StaticBatcher : IDisposable
     public const float DetailCellSize = DetailDistance.MergeSquare;
 
     /// <summary>
-    /// A static mesh this large is a merge already (a journey sector's scenery comes merged from its loading
-    /// thread): merging it again would save a draw call at the cost of a large upload while riding.
+    /// A static mesh of this many triangle corners is a merge already (a journey sector's scenery comes
+    /// merged from its loading thread): merging it again would save a draw call at the cost of a large
+    /// upload while riding. Corners, not vertices, so a faceted mesh sharing its corners counts the same.
     /// </summary>
     public const int MergedAlready = 4096;
 
@@ -145,7 +146,7 @@ internal sealed class StaticBatcher : IDisposable
     public bool Covers(MeshRenderer r) => members.TryGetValue(r, out var m) && m.Group.Ready;
 
     public static bool Wants(MeshRenderer r) =>
-        r.IsDrawn && r.Mesh!.IsStatic && !r.Material!.Transparent && r.Mesh.VertexCount is > 0 and < MergedAlready;
+        r.IsDrawn && r.Mesh!.IsStatic && !r.Material!.Transparent && r.Mesh.VertexCount > 0 && 3 * r.Mesh.TriangleCount < MergedAlready;
 
     private void Join(MeshRenderer r, int frame)
     {
@@ -153,7 +154,7 @@ internal sealed class StaticBatcher : IDisposable
         var centre = Vector3.Transform(r.Mesh!.Bounds.Center, world);
         float cell = float.IsPositiveInfinity(r.DrawDistance) ? CellSize : DetailCellSize;
         var key = new StaticGroupKey(RootOf(r.Node), r.Material!,
-            (int)MathF.Floor(centre.X / cell), (int)MathF.Floor(centre.Z / cell), r.BatchGroup, r.DrawDistance);
+            (int)MathF.Floor(centre.X / cell), (int)MathF.Floor(centre.Z / cell), r.BatchGroup, r.DrawDistance, Faceted: r.Mesh.Faceted);
         // A merge no larger than a frame's uploads, so rebuilding one never costs more than that.
         StaticGroup? group;
         while (groups.TryGetValue(key, out group) && group.Members.Count > 0

@@ -4,7 +4,7 @@ using Ruddlewick.Platform;
 namespace Ruddlewick.Desktop;
 
 /// <summary>
-/// The surface programs of one vertex layout (plain or instanced): a lit one for each number of point
+/// The surface programs of one vertex layout (plain or instanced, blended or faceted): a lit one for each number of point
 /// lights, with and without highlights, the unlit one and the shadow one. A draw that no chosen light
 /// reaches takes the lit program with none, and a material of smoothness 0 (the ground) the one with no
 /// highlights: on a software rasteriser each costs a fraction of the whole.
@@ -18,15 +18,15 @@ internal sealed class SurfaceShaders : IDisposable
     private readonly LightCandidate[] reaching = new LightCandidate[LightPicker.MaxLights];
     private int lightCount;
 
-    public SurfaceShaders(bool instanced)
+    public SurfaceShaders(bool instanced, bool faceted = false)
     {
         for (int n = 0; n < lit.Length; n++)
         {
-            lit[n] = new LitShader(SurfaceShading.Lit, n, instanced);
-            matte[n] = new LitShader(SurfaceShading.Lit, n, instanced, specular: false);
+            lit[n] = new LitShader(SurfaceShading.Lit, n, instanced, faceted: faceted);
+            matte[n] = new LitShader(SurfaceShading.Lit, n, instanced, specular: false, faceted: faceted);
         }
-        unlit = new LitShader(SurfaceShading.Unlit, 0, instanced);
-        shadow = new LitShader(SurfaceShading.Shadow, 0, instanced);
+        unlit = new LitShader(SurfaceShading.Unlit, 0, instanced, faceted: faceted);
+        shadow = new LitShader(SurfaceShading.Shadow, 0, instanced, faceted: faceted);
     }
 
     /// <summary>The frame's values for the programs it will use.</summary>

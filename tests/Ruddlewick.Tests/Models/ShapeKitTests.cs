@@ -35,8 +35,8 @@ public class ShapeKitTests
             var n = Vector3.Cross(b - a, c - a);
             Assert.True(n.Length() > 1e-6f, $"{name}: triangle {t / 3} is degenerate");
             Assert.True(Vector3.Dot(n, (a + b + c) / 3f - inside) > 0f, $"{name}: triangle {t / 3} faces inward");
-            foreach (int k in new[] { idx[t], idx[t + 1], idx[t + 2] })
-                Assert.True(Vector3.Dot(Vector3.Normalize(n), mesh.Normals[k]) > 0.999f, $"{name}: vertex {k} is not flat-shaded");
+            for (int k = 0; k < 3; k++)
+                Assert.True(Vector3.Dot(Vector3.Normalize(n), mesh.CornerNormal(t / 3, k)) > 0.999f, $"{name}: corner {k} of triangle {t / 3} is not flat-shaded");
         }
         Assert.True(mesh.Bounds.Min.Y >= -0.5001f && mesh.Bounds.Max.Y <= 0.5001f);
         Assert.True(mesh.Bounds.Size.Y > 0.999f);

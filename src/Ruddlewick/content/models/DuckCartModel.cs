@@ -172,7 +172,7 @@ public static class DuckCartModel
         Both(fold, tailHigh, notch, TrimGold);
         Both(fold, notch, tailLow, TrimGold);
         Both(low, fold, tailLow, FlagRed);
-        p.AddMesh(b.ToMesh("Pennant cloth"), Matrix4x4.Identity);
+        p.AddMesh(MeshTools.ShareCorners(b.ToMesh("Pennant cloth"), keepUvs: false), Matrix4x4.Identity);
         return p.ToMesh("Pennant", isStatic: false);
     }
 

@@ -53,6 +53,6 @@ internal sealed class RockModel : IPropModel
             moved[i] = new Vector3(q.X, MathF.Max(q.Y, -0.3f), q.Z);
         }
         sphere.SetGeometry(moved, sphere.Indices, null, sphere.Uvs);
-        return MeshTools.FlatShaded(sphere);
+        return MeshTools.FlatShaded(sphere, keepUvs: false);
     }
 }

@@ -5,29 +5,31 @@ namespace Ruddlewick;
 
 /// <summary>
 /// Unit shapes (fitting the box -0.5..0.5), flat-shaded for the faceted storybook look, made once and
-/// reused by every prop of a catalog. They are only ever read as sources for combining.
+/// reused by every prop of a catalog. They are only ever read as sources for combining. They are
+/// faceted meshes with their corners shared, and without uvs: nothing they are drawn with is textured,
+/// and corners that differed only in uv can then be shared too.
 /// </summary>
 internal sealed class ShapeKit
 {
     private readonly Dictionary<(char Kind, int A, int B), Mesh> cache = new();
     private readonly object gate = new();
 
-    public ShapeKit() => Box = Primitives.Cube();
+    public ShapeKit() => Box = MeshTools.ShareCorners(Primitives.Cube(), keepUvs: false);
 
     public Mesh Box { get; }
 
-    public Mesh Cylinder(int segments) => Get(('c', segments, 0), () => MeshTools.FlatShaded(Primitives.Cylinder(segments)));
+    public Mesh Cylinder(int segments) => Get(('c', segments, 0), () => MeshTools.FlatShaded(Primitives.Cylinder(segments), keepUvs: false));
 
     /// <summary>Apex at +0.5, base of radius 0.5 at -0.5.</summary>
-    public Mesh Cone(int segments) => Get(('k', segments, 0), () => MeshTools.FlatShaded(Primitives.Cone(segments)));
+    public Mesh Cone(int segments) => Get(('k', segments, 0), () => MeshTools.FlatShaded(Primitives.Cone(segments), keepUvs: false));
 
-    public Mesh Sphere(int segments, int rings) => Get(('s', segments, rings), () => MeshTools.FlatShaded(Primitives.Sphere(segments, rings)));
+    public Mesh Sphere(int segments, int rings) => Get(('s', segments, rings), () => MeshTools.FlatShaded(Primitives.Sphere(segments, rings), keepUvs: false));
 
     /// <summary>A capped truncated cone: radius 0.5 at the bottom, <paramref name="topPercent"/> % of that at the top.</summary>
-    public Mesh Frustum(int segments, int topPercent) => Get(('f', segments, topPercent), () => BuildFrustum(segments, topPercent / 100f));
+    public Mesh Frustum(int segments, int topPercent) => Get(('f', segments, topPercent), () => MeshTools.ShareCorners(BuildFrustum(segments, topPercent / 100f), keepUvs: false));
 
     /// <summary>A triangular prism: the triangle (-0.5, -0.5), (0.5, -0.5), (0, 0.5) in xy, extruded along z.</summary>
-    public Mesh Wedge() => Get(('w', 0, 0), BuildWedge);
+    public Mesh Wedge() => Get(('w', 0, 0), () => MeshTools.ShareCorners(BuildWedge(), keepUvs: false));
 
     private Mesh Get((char, int, int) key, Func<Mesh> make)
     {

@@ -9,6 +9,7 @@ namespace Ruddlewick.Platform;
 /// a right-handed frame therefore sees counter-clockwise fronts.
 /// Normals and Uvs hold one entry per vertex or none; Colors is optional. Editing an array in place
 /// needs <see cref="MarkChanged"/>; the setters bump <see cref="Version"/> themselves.
+/// A <see cref="Faceted"/> mesh keeps each triangle's normal and colour on its last corner only.
 /// </summary>
 public sealed class Mesh
 {
@@ -19,6 +20,7 @@ public sealed class Mesh
     private int[] indices = Array.Empty<int>();
     private AxisAlignedBox bounds;
     private bool isStatic;
+    private bool faceted;
 
     public Mesh(string name = "")
     {
@@ -84,6 +86,31 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>
+    /// Each triangle shows the normal and colour of its last corner over its whole face, the other two
+    /// corners giving only their places (and uvs): corners are shared between faces, so a faceted solid
+    /// needs about a third of the vertices. A backend draws such a mesh with those values held flat.
+    /// Read a corner's look with <see cref="CornerNormal"/> and <see cref="CornerColor"/>.
+    /// </summary>
+    public bool Faceted
+    {
+        get => faceted;
+        set
+        {
+            if (faceted == value) return;
+            Change();
+            faceted = value;
+        }
+    }
+
+    /// <summary>The normal corner <paramref name="corner"/> (0 to 2) of a triangle is drawn with.</summary>
+    public Vector3 CornerNormal(int triangle, int corner) =>
+        normals.Length == 0 ? Vector3.Zero : normals[indices[3 * triangle + (faceted ? 2 : corner)]];
+
+    /// <summary>The vertex colour corner <paramref name="corner"/> of a triangle is drawn with (white without colours).</summary>
+    public Rgba CornerColor(int triangle, int corner) =>
+        colors == null ? Rgba.White : colors[indices[3 * triangle + (faceted ? 2 : corner)]];
+
     public int VertexCount => vertices.Length;
     public int TriangleCount => indices.Length / 3;
 
@@ -101,6 +128,7 @@ public sealed class Mesh
     /// <summary>
     /// Replaces the whole geometry at once after checking it; on bad input nothing changes. Missing
     /// normals are computed from the triangles, missing uvs are zero; the bounds are recomputed.
+    /// <see cref="Faceted"/> is left as it is: say what the arrays mean before or after.
     /// </summary>
     public void SetGeometry(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null, Rgba[]? colors = null)
     {
@@ -113,7 +141,9 @@ public sealed class Mesh
         this.normals = normals ?? new Vector3[vertices.Length];
         this.uvs = uvs ?? new Vector2[vertices.Length];
         this.colors = colors;
-        if (normals == null)
+        if (normals == null && faceted)
+            MeshNormals.ComputeFaceted(vertices, indices, this.normals);
+        else if (normals == null)
             MeshNormals.Compute(vertices, indices, this.normals);
         bounds = AxisAlignedBox.Of(vertices);
     }
@@ -122,6 +152,7 @@ public sealed class Mesh
     public void Clear()
     {
         Change();
+        faceted = false;
         vertices = Array.Empty<Vector3>();
         normals = Array.Empty<Vector3>();
         uvs = Array.Empty<Vector2>();
@@ -136,7 +167,8 @@ public sealed class Mesh
 
     /// <summary>
     /// Smooth normals from the geometry: each vertex gets the area-weighted sum of the faces that use it.
-    /// Vertices that are not shared between faces (as in the cube) come out flat.
+    /// Vertices that are not shared between faces (as in the cube) come out flat. A faceted mesh gets
+    /// each face's own normal on its last corner instead.
     /// </summary>
     public void RecalculateNormals()
     {
@@ -144,7 +176,10 @@ public sealed class Mesh
         Change();
         if (normals.Length != vertices.Length)
             normals = new Vector3[vertices.Length];
-        MeshNormals.Compute(vertices, indices, normals);
+        if (faceted)
+            MeshNormals.ComputeFaceted(vertices, indices, normals);
+        else
+            MeshNormals.Compute(vertices, indices, normals);
     }
 
     public void RecalculateBounds()

@@ -5,6 +5,8 @@ namespace Ruddlewick.Platform;
 /// <summary>
 /// Collects vertices and clockwise-front triangles (see <see cref="Mesh"/>) and writes them into a mesh.
 /// Vertex colours are written only when some vertex was given one; the others then count as white.
+/// Built only from <see cref="Mesh.Faceted"/> meshes it writes a faceted mesh; when faceted meshes are
+/// mixed with anything else, their triangles are given corners of their own as they are written.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -13,7 +15,10 @@ public sealed class MeshBuilder
     private readonly List<Vector2> uvs;
     private readonly List<Rgba> colors;
     private readonly List<int> indices;
+    private readonly List<(int Start, int End)> facetedRuns = new();
     private bool hasColors;
+    // Triangles that came from somewhere other than a faceted mesh.
+    private bool plain;
 
     public MeshBuilder(int vertexCapacity = 64, int indexCapacity = 96)
     {
@@ -53,9 +58,13 @@ public sealed class MeshBuilder
         indices.Add(a);
         indices.Add(b);
         indices.Add(c);
+        plain = true;
     }
 
-    /// <summary>A triangle with its own three vertices and its face normal, for a faceted look.</summary>
+    /// <summary>
+    /// A triangle with its own three vertices and its face normal, for a faceted look; pass the mesh
+    /// through <see cref="MeshTools.ShareCorners"/> to draw the same faces from fewer vertices.
+    /// </summary>
     public void AddFlatTriangle(Vector3 a, Vector3 b, Vector3 c, Rgba? color = null)
     {
         var n = MeshNormals.Unit(MeshNormals.FaceNormal(a, b, c));
@@ -65,6 +74,7 @@ public sealed class MeshBuilder
         indices.Add(i);
         indices.Add(i + 1);
         indices.Add(i + 2);
+        plain = true;
     }
 
     /// <summary>A flat quad of four corners given clockwise as seen from its front.</summary>
@@ -81,11 +91,13 @@ public sealed class MeshBuilder
         indices.Add(i);
         indices.Add(i + 2);
         indices.Add(i + 3);
+        plain = true;
     }
 
     /// <summary>
     /// Appends a whole mesh carried through an affine matrix. Normals go through the inverse transpose;
-    /// a mirroring matrix also reverses each triangle so its front stays outside. A given colour
+    /// a mirroring matrix also reverses each triangle so its front stays outside (swapping its first two
+    /// corners, so the last, which carries a faceted mesh's face, stays last). A given colour
     /// multiplies the mesh's own vertex colours (white where it has none).
     /// </summary>
     public void AddMesh(Mesh mesh, Matrix4x4 transform, Rgba? color = null)
@@ -109,21 +121,87 @@ public sealed class MeshBuilder
             colors.Add(color.HasValue ? c * color.Value : c);
         }
         var tri = mesh.Indices;
+        int start = indices.Count;
         for (int t = 0; t < tri.Length; t += 3)
         {
-            indices.Add(first + tri[t]);
-            indices.Add(first + tri[mirrored ? t + 2 : t + 1]);
-            indices.Add(first + tri[mirrored ? t + 1 : t + 2]);
+            indices.Add(first + tri[mirrored ? t + 1 : t]);
+            indices.Add(first + tri[mirrored ? t : t + 1]);
+            indices.Add(first + tri[t + 2]);
         }
+        if (tri.Length == 0)
+            return;
+        if (!mesh.Faceted)
+            plain = true;
+        else if (facetedRuns.Count > 0 && facetedRuns[^1].End == start)
+            facetedRuns[^1] = (facetedRuns[^1].Start, indices.Count);
+        else
+            facetedRuns.Add((start, indices.Count));
     }
 
     /// <summary>Replaces the mesh's geometry with what was added; the bounds are recomputed.</summary>
     public Mesh WriteTo(Mesh mesh)
     {
         ArgumentNullException.ThrowIfNull(mesh);
+        if (plain && facetedRuns.Count > 0)
+            Unshare();
         mesh.SetGeometry(positions.ToArray(), indices.ToArray(), normals.ToArray(), uvs.ToArray(),
             hasColors ? colors.ToArray() : null);
+        mesh.Faceted = !plain && facetedRuns.Count > 0;
         return mesh;
+    }
+
+    /// <summary>
+    /// Gives each triangle of the faceted runs three corners of its own holding its face's normal and
+    /// colour, so the whole can be drawn with values blended across faces.
+    /// </summary>
+    private void Unshare()
+    {
+        foreach (var (start, end) in facetedRuns)
+            for (int t = start; t < end; t += 3)
+            {
+                int last = indices[t + 2];
+                var n = normals[last];
+                var c = colors[last];
+                for (int k = 0; k < 3; k++)
+                {
+                    int s = indices[t + k];
+                    positions.Add(positions[s]);
+                    normals.Add(n);
+                    uvs.Add(uvs[s]);
+                    colors.Add(c);
+                    indices[t + k] = positions.Count - 1;
+                }
+            }
+        facetedRuns.Clear();
+        Compact();
+    }
+
+    /// <summary>Drops the vertices no triangle uses any more, keeping the others in order.</summary>
+    private void Compact()
+    {
+        var map = new int[positions.Count];
+        Array.Fill(map, -1);
+        foreach (int i in indices)
+            map[i] = 0;
+        int kept = 0;
+        for (int i = 0; i < map.Length; i++)
+        {
+            if (map[i] < 0)
+                continue;
+            map[i] = kept;
+            positions[kept] = positions[i];
+            normals[kept] = normals[i];
+            uvs[kept] = uvs[i];
+            colors[kept] = colors[i];
+            kept++;
+        }
+        int drop = positions.Count - kept;
+        positions.RemoveRange(kept, drop);
+        normals.RemoveRange(kept, drop);
+        uvs.RemoveRange(kept, drop);
+        colors.RemoveRange(kept, drop);
+        for (int i = 0; i < indices.Count; i++)
+            indices[i] = map[indices[i]];
     }
 
     public Mesh ToMesh(string name = "") => WriteTo(new Mesh(name));
@@ -135,7 +213,9 @@ public sealed class MeshBuilder
         uvs.Clear();
         colors.Clear();
         indices.Clear();
+        facetedRuns.Clear();
         hasColors = false;
+        plain = false;
     }
 
     private int Add(Vector3 p, Vector3 n, Vector2 uv, Rgba? color) =>

@@ -7,7 +7,7 @@ public static class MeshCombiner
 {
     /// <summary>
     /// One mesh holding every part carried through its matrix (see <see cref="MeshBuilder.AddMesh"/>),
-    /// in part order, with its bounds computed.
+    /// in part order, with its bounds computed; faceted when every part is.
     /// </summary>
     public static Mesh Combine(IReadOnlyList<MeshPart> parts, string name = "") => Combine(parts, new Mesh(name));
 
@@ -30,8 +30,8 @@ public static class MeshCombiner
     }
 
     /// <summary>
-    /// Chunks of at most <paramref name="vertexLimit"/> vertices each. Triangles keep their order and
-    /// winding and land in exactly one chunk; only the vertices a chunk uses are copied into it. The
+    /// Chunks of at most <paramref name="vertexLimit"/> vertices each. Triangles keep their order, their
+    /// corners' order (so a faceted mesh's chunks are faceted too) and land in exactly one chunk; only the vertices a chunk uses are copied into it. The
     /// chunks are new meshes (named after the source with " #k"), even when the source already fits.
     /// </summary>
     public static List<Mesh> SplitByVertexLimit(Mesh mesh, int vertexLimit = 65536)
@@ -85,7 +85,7 @@ public static class MeshCombiner
             if (colors != null) colors[i] = source.Colors![v];
             map[v] = -1;
         }
-        var chunk = new Mesh($"{source.Name} #{chunks.Count}") { IsStatic = source.IsStatic };
+        var chunk = new Mesh($"{source.Name} #{chunks.Count}") { IsStatic = source.IsStatic, Faceted = source.Faceted };
         chunk.SetGeometry(vertices, chunkIndices.ToArray(), normals, uvs, colors);
         chunks.Add(chunk);
         used.Clear();

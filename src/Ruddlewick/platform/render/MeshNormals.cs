@@ -21,6 +21,14 @@ internal static class MeshNormals
             normals[i] = Unit(normals[i]);
     }
 
+    /// <summary>Each triangle's unit face normal on its last corner, for a faceted mesh.</summary>
+    public static void ComputeFaceted(Vector3[] vertices, int[] indices, Vector3[] normals)
+    {
+        Array.Clear(normals);
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+            normals[indices[t + 2]] = Unit(FaceNormal(vertices[indices[t]], vertices[indices[t + 1]], vertices[indices[t + 2]]));
+    }
+
     /// <summary>Unnormalised: out of the clockwise front face, twice the area long.</summary>
     public static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c) => Vector3.Cross(b - a, c - a);
 

@@ -21,7 +21,7 @@ internal static class MeshChecks
         return (v[i[3 * triangle]], v[i[3 * triangle + 1]], v[i[3 * triangle + 2]]);
     }
 
-    /// <summary>The winding (clockwise fronts) agrees with the stored normals at every corner.</summary>
+    /// <summary>The winding (clockwise fronts) agrees with the normal every corner is drawn with.</summary>
     public static void WindingMatchesNormals(Mesh m, float minDot)
     {
         for (int t = 0; t < m.TriangleCount; t++)
@@ -30,7 +30,7 @@ internal static class MeshChecks
             Assert.True(area > 1e-7f, $"{m.Name}: triangle {t} has no area");
             for (int k = 0; k < 3; k++)
             {
-                var vn = m.Normals[m.Indices[3 * t + k]];
+                var vn = m.CornerNormal(t, k);
                 Assert.True(Vector3.Dot(n, vn) > minDot, $"{m.Name}: triangle {t} faces {n}, corner {k} has normal {vn}");
             }
         }

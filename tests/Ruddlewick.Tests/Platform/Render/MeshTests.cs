@@ -42,12 +42,14 @@ public class MeshTests
     }
 
     [Fact]
-    public void Flat_shading_unshares_every_vertex()
+    public void Flat_shading_gives_every_face_its_normal_on_shared_corners()
     {
         var sphere = Primitives.Sphere(8, 4);
         var flat = MeshTools.FlatShaded(sphere);
+        Assert.True(flat.Faceted);
         Assert.Equal(sphere.TriangleCount, flat.TriangleCount);
-        Assert.Equal(3 * sphere.TriangleCount, flat.VertexCount);
+        // One vertex per face at best (each comes last in one), against three apart.
+        Assert.InRange(flat.VertexCount, sphere.TriangleCount, 3 * sphere.TriangleCount / 2);
         MeshChecks.WindingMatchesNormals(flat, 0.99999f);
         Assert.Equal(MeshChecks.SignedVolume(sphere), MeshChecks.SignedVolume(flat), 5);
     }

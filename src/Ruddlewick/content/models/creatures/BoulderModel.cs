@@ -35,6 +35,6 @@ internal static class BoulderModel
             moved[i] = q * k;
         }
         sphere.SetGeometry(moved, sphere.Indices, null, sphere.Uvs);
-        return MeshTools.FlatShaded(sphere);
+        return MeshTools.FlatShaded(sphere, keepUvs: false);
     }
 }

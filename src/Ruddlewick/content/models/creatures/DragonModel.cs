@@ -138,7 +138,7 @@ internal static class DragonModel
         Both(edge[2], elbow, edge[3]);
         Both(edge[3], elbow, tip);
         Both(edge[3], tip, edge[4]);
-        p.AddMesh(b.ToMesh("Wing membrane"), Matrix4x4.Identity);
+        p.AddMesh(MeshTools.ShareCorners(b.ToMesh("Wing membrane"), keepUvs: false), Matrix4x4.Identity);
         return p;
     }
 

@@ -48,7 +48,7 @@ internal static class GemModel
             b.AddFlatQuad(g0, t0, t1, g1, even ? Ruby : RubyLight);
             b.AddFlatTriangle(g0, g1, culet, even ? RubyDeep : Ruby);
         }
-        var mesh = b.ToMesh("Royal gem");
+        var mesh = MeshTools.ShareCorners(b.ToMesh("Royal gem"), keepUvs: false);
         mesh.IsStatic = false;
         return mesh;
     }

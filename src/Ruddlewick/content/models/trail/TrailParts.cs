@@ -13,7 +13,8 @@ internal static class TrailParts
 
     /// <summary>
     /// The mesh with every triangle also wound the other way, normals kept: a node mirrored by a negative
-    /// scale then still shows its outside faces, lit the right way.
+    /// scale then still shows its outside faces, lit the right way. The first two corners swap, so a
+    /// faceted mesh's backs still end on the corner carrying the face.
     /// </summary>
     public static Mesh DoubleSided(Mesh mesh)
     {
@@ -22,9 +23,9 @@ internal static class TrailParts
         indices.CopyTo(both, 0);
         for (int i = 0; i < indices.Length; i += 3)
         {
-            both[indices.Length + i] = indices[i];
-            both[indices.Length + i + 1] = indices[i + 2];
-            both[indices.Length + i + 2] = indices[i + 1];
+            both[indices.Length + i] = indices[i + 1];
+            both[indices.Length + i + 1] = indices[i];
+            both[indices.Length + i + 2] = indices[i + 2];
         }
         mesh.SetGeometry(mesh.Vertices, both, mesh.Normals, mesh.Uvs, mesh.Colors);
         return mesh;
