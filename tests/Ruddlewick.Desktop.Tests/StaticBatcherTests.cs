@@ -174,6 +174,20 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void WarmingUpLeavesNothingOnTheGpuAndNoGroupBehind()
+    {
+        batcher.WarmUp();
+        Assert.Equal(new[] { cube.VertexCount }, gpu.Uploaded.Select(m => m.VertexCount));
+        Assert.Empty(gpu.Live);
+        Assert.Empty(batcher.Groups);
+        // The merge buffer starts empty again: a real merge holds only its own members.
+        Place(Vector3.Zero);
+        Place(new(2, 0, 0));
+        Sync();
+        Assert.Equal(2 * cube.VertexCount, gpu.Uploaded[^1].VertexCount);
+    }
+
+    [Fact]
     public void OnlyOpaqueStaticShownRenderersAreMerged()
     {
         var moving = Primitives.Cube();

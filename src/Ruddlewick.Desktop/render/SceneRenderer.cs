@@ -76,6 +76,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes = new MeshCache(log, uploader, budget, holders: holders);
         instancedMeshes = new MeshCache(log, uploader, budget, holders: holders);
         batcher = new StaticBatcher(log, uploader, budget, holders);
+        batcher.WarmUp();
         material = Raylib.LoadMaterialDefault();
         instancedMaterial = Raylib.LoadMaterialDefault();
     }

@@ -191,6 +191,19 @@ internal sealed class StaticBatcher : IDisposable
         }
     }
 
+    /// <summary>
+    /// Merges and uploads one small mesh and lets it go: the merge and upload loops are compiled in full
+    /// on their first call, which would otherwise fall on the frame of a ride's first merge.
+    /// </summary>
+    public void WarmUp()
+    {
+        var cube = Primitives.Cube();
+        merge.Clear();
+        merge.Add(cube, Matrix4x4.Identity);
+        uploader.Release(uploader.Upload(merge, cube.Name));
+        merge.Clear();
+    }
+
     /// <summary>Rebuilds the groups that changed, as far as the frame's upload budget goes.</summary>
     public void RebuildPending()
     {
