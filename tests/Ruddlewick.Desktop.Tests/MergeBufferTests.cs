@@ -1,22 +1,14 @@
 using System.Numerics;
 using Ruddlewick.Platform;
 using Ruddlewick.Tests.Measuring;
+using Ruddlewick.Tests.Platform.Render;
 
 namespace Ruddlewick.Desktop.Tests;
 
 public class MergeBufferTests
 {
-    public static TheoryData<string> Transforms => new() { "moved", "turned and scaled", "mirrored" };
-
-    private static Matrix4x4 Transform(string how) => how switch
-    {
-        "moved" => Matrix4x4.CreateTranslation(3, 1, -2),
-        "turned and scaled" => Matrix4x4.CreateScale(2, 1, 0.5f) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(0, 4, 9),
-        _ => Matrix4x4.CreateScale(-1, 1, 1) * Matrix4x4.CreateTranslation(5, 0, 0),
-    };
-
     [Theory]
-    [MemberData(nameof(Transforms))]
+    [MemberData(nameof(MeshPlacements.Names), MemberType = typeof(MeshPlacements))]
     public void MergesAsTheMeshBuilderDoes(string how)
     {
         var cube = Primitives.Cube();
@@ -26,7 +18,7 @@ public class MergeBufferTests
         var triangle = coloured.ToMesh("triangle");
         var builder = new MeshBuilder();
         var merge = new MergeBuffer(8, 8); // small, so it has to grow
-        foreach (var (mesh, at) in new[] { (cube, Transform(how)), (sphere, Matrix4x4.Identity), (triangle, Transform(how)) })
+        foreach (var (mesh, at) in new[] { (cube, MeshPlacements.Of(how)), (sphere, Matrix4x4.Identity), (triangle, MeshPlacements.Of(how)) })
         {
             builder.AddMesh(mesh, at);
             merge.Add(mesh, at);
@@ -46,14 +38,14 @@ public class MergeBufferTests
     }
 
     [Theory]
-    [MemberData(nameof(Transforms))]
+    [MemberData(nameof(MeshPlacements.Names), MemberType = typeof(MeshPlacements))]
     public void FacetedMeshesMergeFacetedWithEachFaceOnItsLastCorner(string how)
     {
         var sphere = MeshTools.FlatShaded(Primitives.Sphere(7, 5), keepUvs: false);
         var box = MeshTools.ShareCorners(Primitives.Cube(), keepUvs: false);
         var builder = new MeshBuilder();
         var merge = new MergeBuffer(8, 8);
-        foreach (var (mesh, at) in new[] { (sphere, Transform(how)), (box, Transform(how)), (sphere, Matrix4x4.Identity) })
+        foreach (var (mesh, at) in new[] { (sphere, MeshPlacements.Of(how)), (box, MeshPlacements.Of(how)), (sphere, Matrix4x4.Identity) })
         {
             builder.AddMesh(mesh, at);
             merge.Add(mesh, at);

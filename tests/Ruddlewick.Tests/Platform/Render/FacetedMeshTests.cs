@@ -162,22 +162,13 @@ public class FacetedMeshTests
         Assert.Equal(flat.VertexCount, next);
     }
 
-    public static TheoryData<string> Placements => new() { "moved", "turned and scaled", "mirrored" };
-
-    private static Matrix4x4 Placement(string how) => how switch
-    {
-        "moved" => Matrix4x4.CreateTranslation(3, 1, -2),
-        "turned and scaled" => Matrix4x4.CreateScale(2, 1, 0.5f) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(0, 4, 9),
-        _ => Matrix4x4.CreateScale(-1, 1, 1) * Matrix4x4.CreateTranslation(5, 0, 0),
-    };
-
     [Theory]
-    [MemberData(nameof(Placements))]
+    [MemberData(nameof(MeshPlacements.Names), MemberType = typeof(MeshPlacements))]
     public void CombiningFacetedPartsGivesAFacetedMeshLitAndPaintedAsPlaced(string how)
     {
         var sphere = MeshTools.FlatShaded(Primitives.Sphere(7, 5), keepUvs: false);
         var prism = MeshTools.ShareCorners(FacetedShape("painted prism"), keepUvs: false);
-        var at = Placement(how);
+        var at = MeshPlacements.Of(how);
         var combined = MeshCombiner.Combine(new[]
         {
             new MeshPart(sphere, at, Paints[1]), new MeshPart(prism, at), new MeshPart(prism, Matrix4x4.CreateTranslation(0, 3, 0), Paints[2]),
