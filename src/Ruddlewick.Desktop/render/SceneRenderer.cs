@@ -228,18 +228,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var mesh = r.Mesh!;
-            if (!r.IsDrawn || (mesh.IsStatic && batcher.Covers(r)))
+            if (!r.IsDrawn || (r.Mesh!.IsStatic && batcher.Covers(r)))
                 continue;
             var model = r.Node.LocalToWorld;
             var m = r.Material!;
             float reach = MathF.Min(visible, r.DrawDistance);
             bool instanced = InstanceBatcher.Wants(r);
             var cache = instanced ? instancedMeshes : meshes;
+            var mesh = FarChoice.Wanted(r, eye, model);
             // Scenery that never moves and is still lost in the fog need not go up on its own yet.
             if (mesh.IsStatic && !cache.Holds(mesh) && InFog(mesh.Bounds.Transformed(model), eye, reach))
                 continue;
-            var gpu = cache.Get(mesh, frame);
+            var gpu = FarChoice.Upload(cache, r, mesh, frame);
             if (gpu == null || gpu.Chunks.Length == 0)
                 continue;
             var box = gpu.Bounds.Transformed(model);
