@@ -19,7 +19,10 @@ public sealed class SectorSceneryBuilder
     /// How far off (to the nearest point of a batch's box) a batch is drawn from the props' coarse looks,
     /// metres: inside the fog, where a tree's facets are a few pixels and the switch goes unseen.
     /// </summary>
-    public const float FarFrom = 100f;
+    public const float FarFrom = 150f;
+
+    /// <summary>How far a coarse look's box may stray from the prop's own, metres.</summary>
+    public const float FarOutlineSlack = 0.4f;
 
     /// <summary>The side of the squares small props are merged by, metres.</summary>
     public const float DetailCell = DetailDistance.MergeSquare;
@@ -83,7 +86,11 @@ public sealed class SectorSceneryBuilder
                     {
                         var twin = MeshCombiner.Combine(far, name + " far");
                         twin.IsStatic = true;
-                        sector.FarTwins.Add(mesh, twin);
+                        // Props of boxes alone have no facets to spare.
+                        if (twin.TriangleCount < mesh.TriangleCount)
+                            sector.FarTwins.Add(mesh, twin);
+                        else
+                            twin.Destroy();
                     }
                 }
             }
@@ -130,10 +137,20 @@ public sealed class SectorSceneryBuilder
                 batches[key] = batch = new Batch();
             batch.Parts.Add(new MeshPart(piece.Mesh, transform));
             if (coarse != null && coarse.Count == pieces.Count && ReferenceEquals(coarse[k].Material, piece.Material))
-                batch.Far?.Add(new MeshPart(coarse[k].Mesh, transform));
+                batch.Far?.Add(new MeshPart(Outline(piece.Mesh, coarse[k].Mesh, scale) ? coarse[k].Mesh : piece.Mesh, transform));
             else
                 batch.Far = null;
         }
+    }
+
+    /// <summary>
+    /// Whether the coarse look keeps the prop's outline: a big prop (a crag) with few facets to begin with
+    /// would change its silhouette on the skyline, and keeps its own look far off too.
+    /// </summary>
+    private static bool Outline(Mesh fine, Mesh coarse, float scale)
+    {
+        var apart = Vector3.Max(Vector3.Abs(fine.Bounds.Min - coarse.Bounds.Min), Vector3.Abs(fine.Bounds.Max - coarse.Bounds.Max)) * scale;
+        return MathF.Max(apart.X, MathF.Max(apart.Y, apart.Z)) <= FarOutlineSlack;
     }
 
     private void Scatter(PreparedSector sector, Dictionary<BatchKey, Batch> batches, int group, ScatterData s)

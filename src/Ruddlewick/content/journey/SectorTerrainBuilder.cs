@@ -91,7 +91,7 @@ public sealed class SectorTerrainBuilder
             mesh.Name = $"Ground {i},{j}";
             var cut = CoarseTerrain.LeftOut(mesh, ground.InTunnelSlot);
             if (twins != null)
-                twins.Add(mesh, CoarseTerrain.Build(mesh, cut));
+                twins.Add(mesh, CoarseTerrain.Build(mesh, cut, ground.InTunnelSlot));
             Finish(mesh, cut);
             meshes.Add(mesh);
         }

@@ -32,7 +32,8 @@ public static class CoarseTerrain
 
     /// <summary>The twin of a whole chunk as the terrain builder makes it (a grid laid out row by row along x).</summary>
     /// <param name="leftOut">Per triangle of <paramref name="fine"/>, those cut out of it; null: none.</param>
-    public static Mesh Build(Mesh fine, bool[]? leftOut = null)
+    /// <param name="leaveOut">Where the cut was made (x, z): no skirt hangs there either.</param>
+    public static Mesh Build(Mesh fine, bool[]? leftOut = null, Func<float, float, bool>? leaveOut = null)
     {
         ArgumentNullException.ThrowIfNull(fine);
         var v = fine.Vertices;
@@ -99,10 +100,19 @@ public static class CoarseTerrain
                     continue;
                 int a = vertexAt(k), b = vertexAt(k + 1);
                 int fa = Fine(a), fb = Fine(b);
+                if (InCut(v[fa], v[fb], v[fb]) || InCut(v[fa], v[fb], v[fa]))
+                    continue;
                 int a2 = Copy(fa, drop), b2 = Copy(fb, drop);
                 Facing(a, b, b2, outward);
                 Facing(a, b2, a2, outward);
             }
+        }
+
+        // A skirt face (two top corners and one hanging below the third) seen from above, as the fine tile was cut.
+        bool InCut(Vector3 a, Vector3 b, Vector3 below)
+        {
+            var c = (a + b + below) / 3f;
+            return leaveOut != null && leaveOut(c.X, c.Z);
         }
 
         int Fine(int coarse) => rows[coarse / cw] * stride + cols[coarse % cw];
