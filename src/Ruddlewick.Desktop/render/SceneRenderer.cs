@@ -10,9 +10,10 @@ namespace Ruddlewick.Desktop;
 /// Draws a world's render registry through its main camera: the opaque surfaces (merged static scenery and
 /// the other renderers) nearest first, then the instanced batches (one call per mesh and material), then
 /// see-through ones furthest first, then polylines. Boxes outside the view or wholly inside the fog are
-/// skipped. Uploads and merges share a vertex budget per frame, so a sector streaming in is put on the GPU
-/// over several frames; static scenery still in the fog is not uploaded on its own at all (its merge, or
-/// the fog's edge, comes first). Allocates nothing per frame once the meshes are uploaded.
+/// skipped; a renderer with a far mesh draws that instead once its box is far enough off. Uploads and
+/// merges share a vertex budget per frame, so a sector streaming in is put on the GPU over several frames;
+/// static scenery still in the fog is not uploaded on its own at all (its merge, or the fog's edge, comes
+/// first). Allocates nothing per frame once the meshes are uploaded.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {

@@ -86,7 +86,7 @@ public sealed class SectorSceneryBuilder
                     {
                         var twin = MeshCombiner.Combine(far, name + " far");
                         twin.IsStatic = true;
-                        // Props of boxes alone have no facets to spare.
+                        // Boxes, and props that keep their outline far off, have no facets to spare.
                         if (twin.TriangleCount < mesh.TriangleCount)
                             sector.FarTwins.Add(mesh, twin);
                         else
