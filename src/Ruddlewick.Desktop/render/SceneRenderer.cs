@@ -10,10 +10,11 @@ namespace Ruddlewick.Desktop;
 /// Draws a world's render registry through its main camera: the opaque surfaces (merged static scenery and
 /// the other renderers) nearest first, then the instanced batches (one call per mesh and material), then
 /// see-through ones furthest first, then polylines. Boxes outside the view or wholly inside the fog are
-/// skipped. Uploads and merges share a vertex budget per frame, so a sector streaming in is put on the GPU
-/// over several frames; static scenery still in the fog is not uploaded on its own at all (its merge, or
-/// the fog's edge, comes first). A faceted upload is drawn by the programs that hold each face's normal
-/// and colour flat. Allocates nothing per frame once the meshes are uploaded.
+/// skipped; a renderer with a far mesh draws that instead once its box is far enough off. Uploads and
+/// merges share a vertex budget per frame, so a sector streaming in is put on the GPU over several frames;
+/// static scenery still in the fog is not uploaded on its own at all (its merge, or the fog's edge, comes
+/// first). A faceted upload is drawn by the programs that hold each face's normal and colour flat.
+/// Allocates nothing per frame once the meshes are uploaded.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -229,18 +230,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var mesh = r.Mesh!;
-            if (!r.IsDrawn || (mesh.IsStatic && batcher.Covers(r)))
+            if (!r.IsDrawn || (r.Mesh!.IsStatic && batcher.Covers(r)))
                 continue;
             var model = r.Node.LocalToWorld;
             var m = r.Material!;
             float reach = MathF.Min(visible, r.DrawDistance);
             bool instanced = InstanceBatcher.Wants(r);
             var cache = instanced ? instancedMeshes : meshes;
+            var mesh = FarChoice.Wanted(r, eye, model);
             // Scenery that never moves and is still lost in the fog need not go up on its own yet.
             if (mesh.IsStatic && !cache.Holds(mesh) && InFog(mesh.Bounds.Transformed(model), eye, reach))
                 continue;
-            var gpu = cache.Get(mesh, frame);
+            var gpu = FarChoice.Upload(cache, r, mesh, frame);
             if (gpu == null || gpu.Chunks.Length == 0)
                 continue;
             var box = gpu.Bounds.Transformed(model);

@@ -145,8 +145,10 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Drawn as part of a merged mesh this frame (so not one by one).</summary>
     public bool Covers(MeshRenderer r) => members.TryGetValue(r, out var m) && m.Group.Ready;
 
+    /// <summary>A renderer with a far mesh swaps meshes by distance, which a merge of it could not follow.</summary>
     public static bool Wants(MeshRenderer r) =>
-        r.IsDrawn && r.Mesh!.IsStatic && !r.Material!.Transparent && r.Mesh.VertexCount > 0 && 3 * r.Mesh.TriangleCount < MergedAlready;
+        r.IsDrawn && r.Mesh!.IsStatic && !r.Material!.Transparent && r.Mesh.VertexCount > 0 && 3 * r.Mesh.TriangleCount < MergedAlready
+        && r.FarMesh == null;
 
     private void Join(MeshRenderer r, int frame)
     {

@@ -176,4 +176,47 @@ public class ModelCatalogTests
         Assert.All(renderers, r => Assert.True(r.Mesh!.IsDestroyed && r.Material!.IsDestroyed));
         Assert.Throws<ObjectDisposedException>(() => catalog.Build(ModelNames.Tree, world, null, 1));
     }
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void ACoarseLookIsTheSamePropWithNoMoreFacets(string name)
+    {
+        var catalog = new ModelCatalog();
+        for (int seed = 0; seed < catalog.VariantCount(name); seed++)
+        {
+            var look = catalog.Look(name, seed);
+            var coarse = catalog.CoarseLook(name, seed);
+            Assert.Equal(look.Count, coarse.Count);
+            for (int k = 0; k < look.Count; k++)
+            {
+                var (fine, far) = (look[k], coarse[k]);
+                Assert.Same(fine.Material, far.Material);
+                Assert.Equal((fine.NodeName, fine.LocalPosition), (far.NodeName, far.LocalPosition));
+                Assert.True(far.Mesh.TriangleCount <= fine.Mesh.TriangleCount);
+                Assert.Equal(fine.Mesh.Colors!.ToHashSet(), far.Mesh.Colors!.ToHashSet());
+                var lost = Vector3.Max(far.Mesh.Bounds.Min - fine.Mesh.Bounds.Min, fine.Mesh.Bounds.Max - far.Mesh.Bounds.Max);
+                var grown = Vector3.Max(fine.Mesh.Bounds.Min - far.Mesh.Bounds.Min, far.Mesh.Bounds.Max - fine.Mesh.Bounds.Max);
+                // Fewer facets move a round shape's extremes a little in and out, never by much.
+                float size = fine.Mesh.Bounds.Size.Length();
+                Assert.True(grown.Length() < 0.1f * size, $"{name} {seed} grows by {grown}");
+                Assert.True(lost.Length() < 0.2f * size, $"{name} {seed} shrinks by {lost}");
+            }
+        }
+        catalog.Destroy();
+    }
+
+    [Theory]
+    [InlineData(ModelNames.Tree, 0.6f)]
+    [InlineData(ModelNames.Pine, 0.6f)]
+    [InlineData(ModelNames.Bush, 0.75f)]
+    public void TheWoodsPropsHaveFarFewerFacetsFarOff(string name, float most)
+    {
+        var catalog = new ModelCatalog();
+        for (int seed = 0; seed < catalog.VariantCount(name); seed++)
+        {
+            int fine = catalog.Look(name, seed).Sum(p => p.Mesh.TriangleCount);
+            int far = catalog.CoarseLook(name, seed).Sum(p => p.Mesh.TriangleCount);
+            Assert.True(far <= most * fine, $"{name} {seed}: {far} triangles far off against {fine}");
+        }
+        catalog.Destroy();
+    }
 }

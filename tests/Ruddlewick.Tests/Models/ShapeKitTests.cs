@@ -50,4 +50,30 @@ public class ShapeKitTests
         Assert.NotSame(kit.Cylinder(8), kit.Cylinder(9));
         Assert.Same(kit.Frustum(8, 60), kit.Frustum(8, 60));
     }
+    [Theory]
+    [InlineData('c', 8, 0, 4, 0)]
+    [InlineData('c', 5, 0, 3, 0)]
+    [InlineData('k', 6, 0, 3, 0)]
+    [InlineData('k', 3, 0, 3, 0)]
+    [InlineData('f', 6, 0, 3, 0)]
+    [InlineData('s', 7, 5, 4, 3)]
+    [InlineData('s', 12, 8, 6, 4)]
+    [InlineData('s', 4, 2, 4, 2)] // never more than asked
+    public void ACoarseKitHalvesTheFacetsOfRoundShapesDownToAFloor(char kind, int segments, int rings, int coarseSegments, int coarseRings)
+    {
+        var coarse = new ShapeKit(coarse: true);
+        var fine = new ShapeKit();
+        Mesh Make(ShapeKit k, int s, int r) => kind switch
+        {
+            'c' => k.Cylinder(s),
+            'k' => k.Cone(s),
+            'f' => k.Frustum(s, 50),
+            _ => k.Sphere(s, r),
+        };
+        var expected = Make(fine, coarseSegments, coarseRings);
+        var got = Make(coarse, segments, rings);
+        Assert.Equal((expected.VertexCount, expected.TriangleCount), (got.VertexCount, got.TriangleCount));
+        Assert.Equal(expected.Vertices, got.Vertices);
+        Assert.Equal(fine.Box.Vertices, coarse.Box.Vertices);
+    }
 }

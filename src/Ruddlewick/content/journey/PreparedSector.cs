@@ -29,10 +29,16 @@ public sealed class PreparedSector : PreparedScene
     /// <summary>Where each merged prop stands, by scenery group, for its blob shadow.</summary>
     public List<(int Group, ShadowFootprint Footprint)> Casters { get; } = new();
 
-    /// <summary>Every mesh this sector made for itself (not the catalog's shared looks).</summary>
-    public IEnumerable<Mesh> OwnMeshes => Ground.Concat(Water).Concat(Groups.SelectMany(g => g.Batches.Select(b => b.Mesh)));
+    /// <summary>The coarse twin drawn far off in place of a ground tile or scenery batch, by the mesh it stands for.</summary>
+    public Dictionary<Mesh, Mesh> FarTwins { get; } = new();
 
-    public int TriangleCount => OwnMeshes.Sum(m => m.TriangleCount);
+    /// <summary>Every mesh this sector made for itself (not the catalog's shared looks).</summary>
+    public IEnumerable<Mesh> OwnMeshes => NearMeshes.Concat(FarTwins.Values);
+
+    /// <summary>The triangles the sector draws close up.</summary>
+    public int TriangleCount => NearMeshes.Sum(m => m.TriangleCount);
+
+    private IEnumerable<Mesh> NearMeshes => Ground.Concat(Water).Concat(Groups.SelectMany(g => g.Batches.Select(b => b.Mesh)));
 }
 
 /// <summary>A scenery group's merged meshes (each with the distance it is drawn to) and the rail window it is shown in.</summary>

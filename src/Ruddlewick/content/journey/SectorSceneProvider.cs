@@ -63,7 +63,7 @@ public sealed class SectorSceneProvider : ISceneProvider
             throw new ArgumentException($"No sector of the journey is called '{path}'.", nameof(path));
         var data = SectorDataReader.Read(DataNode.Load(DisplayPath(path), FullPath(path)), trace, sectors[index], catalog.Names);
         var prepared = new PreparedSector(path, data);
-        prepared.Ground.AddRange(terrain.Build(index));
+        prepared.Ground.AddRange(terrain.Build(index, prepared.FarTwins));
         foreach (var river in data.Rivers)
             prepared.Water.Add(WaterMesh(river));
         scenery.Build(prepared);
@@ -91,7 +91,7 @@ public sealed class SectorSceneProvider : ISceneProvider
 
         var groundNode = world.CreateNode("Ground", root);
         foreach (var mesh in sector.Ground)
-            Renderer(world, groundNode, mesh.Name, mesh, catalog.Palette.Ground);
+            Far(sector, Renderer(world, groundNode, mesh.Name, mesh, catalog.Palette.Ground), SectorTerrainBuilder.FarFrom);
         foreach (var mesh in sector.Water)
             Renderer(world, groundNode, mesh.Name, mesh, water);
 
@@ -100,7 +100,7 @@ public sealed class SectorSceneProvider : ISceneProvider
         {
             var node = world.CreateNode(g.Name, root);
             foreach (var (mesh, material, distance) in g.Batches)
-                Renderer(world, node, mesh.Name, mesh, material).DrawDistance = distance;
+                Far(sector, Renderer(world, node, mesh.Name, mesh, material), SectorSceneryBuilder.FarFrom).DrawDistance = distance;
             groups.Add(node);
         }
         var spinners = world.CreateNode("Set pieces", root);
@@ -136,6 +136,16 @@ public sealed class SectorSceneProvider : ISceneProvider
         renderer.Mesh = mesh;
         renderer.Material = material;
         renderer.CastShadows = false;
+        return renderer;
+    }
+
+    private static MeshRenderer Far(PreparedSector sector, MeshRenderer renderer, float from)
+    {
+        if (sector.FarTwins.TryGetValue(renderer.Mesh!, out var twin))
+        {
+            renderer.FarMesh = twin;
+            renderer.FarFrom = from;
+        }
         return renderer;
     }
 

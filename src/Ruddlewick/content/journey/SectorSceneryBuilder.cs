@@ -15,6 +15,15 @@ public sealed class SectorSceneryBuilder
 {
     private const float BatchLength = 100f;
 
+    /// <summary>
+    /// How far off (to the nearest point of a batch's box) a batch is drawn from the props' coarse looks,
+    /// metres: inside the fog, where a tree's facets are a few pixels and the switch goes unseen.
+    /// </summary>
+    public const float FarFrom = 150f;
+
+    /// <summary>How far a coarse look's box may stray from the prop's own, metres.</summary>
+    public const float FarOutlineSlack = 0.4f;
+
     /// <summary>The side of the squares small props are merged by, metres.</summary>
     public const float DetailCell = DetailDistance.MergeSquare;
 
@@ -46,20 +55,20 @@ public sealed class SectorSceneryBuilder
         for (int g = 0; g < data.Groups.Count; g++)
         {
             var group = data.Groups[g];
-            var batches = new Dictionary<BatchKey, List<MeshPart>>();
+            var batches = new Dictionary<BatchKey, Batch>();
             foreach (var p in group.Props)
                 Add(sector, batches, g, p.Model, p.At, p.Yaw, p.Scale, (int)(p.At.Distance * 100f));
             foreach (var s in group.Scatters)
                 Scatter(sector, batches, g, s);
             var merged = new List<(Mesh, Material, float)>();
-            foreach (var (key, parts) in batches.OrderBy(b => b.Key.DrawDistance).ThenBy(b => b.Key.A).ThenBy(b => b.Key.B)
+            foreach (var (key, batch) in batches.OrderBy(b => b.Key.DrawDistance).ThenBy(b => b.Key.A).ThenBy(b => b.Key.B)
                 .ThenBy(b => b.Key.Material.Name, StringComparer.Ordinal))
             {
                 var (material, distance) = (key.Material, key.DrawDistance);
                 string name = float.IsPositiveInfinity(distance)
                     ? $"{group.Name} {key.A} {material.Name}"
                     : $"{group.Name} {key.A},{key.B} {material.Name} within {distance:F0} m";
-                var mesh = MeshCombiner.Combine(parts, name);
+                var mesh = MeshCombiner.Combine(batch.Parts, name);
                 if (mesh.VertexCount > 65536)
                 {
                     foreach (var chunk in MeshCombiner.SplitByVertexLimit(mesh))
@@ -73,6 +82,16 @@ public sealed class SectorSceneryBuilder
                 {
                     mesh.IsStatic = true;
                     merged.Add((mesh, material, distance));
+                    if (batch.Far is { } far)
+                    {
+                        var twin = MeshCombiner.Combine(far, name + " far");
+                        twin.IsStatic = true;
+                        // Boxes, and props that keep their outline far off, have no facets to spare.
+                        if (twin.TriangleCount < mesh.TriangleCount)
+                            sector.FarTwins.Add(mesh, twin);
+                        else
+                            twin.Destroy();
+                    }
                 }
             }
             sector.Groups.Add(new PreparedGroup(group.Name, group.VisibleFrom, group.VisibleUntil, merged));
@@ -84,7 +103,14 @@ public sealed class SectorSceneryBuilder
     private Vector3 Place(string model, RailPlacement at) =>
         RailMounted.Contains(model) ? trace.OnRail(at) : trace.OnGround(at, ground.Floor);
 
-    private void Add(PreparedSector sector, Dictionary<BatchKey, List<MeshPart>> batches, int group,
+    /// <summary>A batch's placed pieces, and the same props' coarse pieces while every one of them has its twin.</summary>
+    private sealed class Batch
+    {
+        public List<MeshPart> Parts { get; } = new();
+        public List<MeshPart>? Far { get; set; } = new();
+    }
+
+    private void Add(PreparedSector sector, Dictionary<BatchKey, Batch> batches, int group,
         string model, RailPlacement at, float yaw, float scale, int seed)
     {
         var position = Place(model, at);
@@ -101,16 +127,33 @@ public sealed class SectorSceneryBuilder
         var (a, b) = float.IsPositiveInfinity(reach)
             ? ((int)MathF.Floor(at.Distance / BatchLength), 0)
             : ((int)MathF.Floor(position.X / DetailCell), (int)MathF.Floor(position.Z / DetailCell));
-        foreach (var piece in pieces)
+        // Small props gone before the far distance never need a coarse look.
+        var coarse = reach > FarFrom ? catalog.CoarseLook(model, seed) : null;
+        for (int k = 0; k < pieces.Count; k++)
         {
+            var piece = pieces[k];
             var key = new BatchKey(piece.Material, reach, a, b);
-            if (!batches.TryGetValue(key, out var list))
-                batches[key] = list = new List<MeshPart>();
-            list.Add(new MeshPart(piece.Mesh, transform));
+            if (!batches.TryGetValue(key, out var batch))
+                batches[key] = batch = new Batch();
+            batch.Parts.Add(new MeshPart(piece.Mesh, transform));
+            if (coarse != null && coarse.Count == pieces.Count && ReferenceEquals(coarse[k].Material, piece.Material))
+                batch.Far?.Add(new MeshPart(Outline(piece.Mesh, coarse[k].Mesh, scale) ? coarse[k].Mesh : piece.Mesh, transform));
+            else
+                batch.Far = null;
         }
     }
 
-    private void Scatter(PreparedSector sector, Dictionary<BatchKey, List<MeshPart>> batches, int group, ScatterData s)
+    /// <summary>
+    /// Whether the coarse look keeps the prop's outline: a big prop (a crag) with few facets to begin with
+    /// would change its silhouette on the skyline, and keeps its own look far off too.
+    /// </summary>
+    private static bool Outline(Mesh fine, Mesh coarse, float scale)
+    {
+        var apart = Vector3.Max(Vector3.Abs(fine.Bounds.Min - coarse.Bounds.Min), Vector3.Abs(fine.Bounds.Max - coarse.Bounds.Max)) * scale;
+        return MathF.Max(apart.X, MathF.Max(apart.Y, apart.Z)) <= FarOutlineSlack;
+    }
+
+    private void Scatter(PreparedSector sector, Dictionary<BatchKey, Batch> batches, int group, ScatterData s)
     {
         var spots = new List<ScatterSpot>();
         ScatterLayout.Place(s, trace.OnRail,

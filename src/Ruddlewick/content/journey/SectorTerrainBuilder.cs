@@ -13,6 +13,12 @@ public sealed class SectorTerrainBuilder
 {
     public const float TileSize = 128f;
     public const float CellSize = 4.5f;
+
+    /// <summary>
+    /// How far off (to the nearest point of a tile's box) a tile is drawn from its coarse twin, metres:
+    /// inside the fog, where a cell of ground is a few pixels across.
+    /// </summary>
+    public const float FarFrom = 100f;
     private const float OwnerStep = 4f;
 
     private readonly JourneyGround ground;
@@ -73,7 +79,8 @@ public sealed class SectorTerrainBuilder
     }
 
     /// <summary>The sector's ground meshes; safe on a loading thread.</summary>
-    public List<Mesh> Build(int index)
+    /// <param name="twins">Where each tile's coarse twin is put, by the tile; null: none are made.</param>
+    public List<Mesh> Build(int index, Dictionary<Mesh, Mesh>? twins = null)
     {
         var builder = new TerrainBuilder(palette) { CellSize = CellSize, ChunkSize = TileSize };
         var meshes = new List<Mesh>();
@@ -82,22 +89,24 @@ public sealed class SectorTerrainBuilder
             var area = new TerrainArea(i * TileSize, j * TileSize, (i + 1) * TileSize, (j + 1) * TileSize);
             var mesh = builder.BuildMeshes(area, ground.Height, ground.Paint)[0];
             mesh.Name = $"Ground {i},{j}";
-            Finish(mesh);
+            var cut = CoarseTerrain.LeftOut(mesh, ground.InTunnelSlot);
+            if (twins != null)
+                twins.Add(mesh, CoarseTerrain.Build(mesh, cut, ground.InTunnelSlot));
+            Finish(mesh, cut);
             meshes.Add(mesh);
         }
         return meshes;
     }
 
     /// <summary>Cuts the tunnel slots out of the tile.</summary>
-    private void Finish(Mesh mesh)
+    private static void Finish(Mesh mesh, bool[] cut)
     {
         var v = mesh.Vertices;
         var kept = new List<int>(mesh.Indices.Length);
         var idx = mesh.Indices;
         for (int t = 0; t < idx.Length; t += 3)
         {
-            var c = (v[idx[t]] + v[idx[t + 1]] + v[idx[t + 2]]) / 3f;
-            if (ground.InTunnelSlot(c.X, c.Z))
+            if (cut[t / 3])
                 continue;
             kept.Add(idx[t]);
             kept.Add(idx[t + 1]);

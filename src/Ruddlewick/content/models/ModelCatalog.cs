@@ -13,7 +13,9 @@ public sealed class ModelCatalog
 {
     private readonly Dictionary<string, IPropModel> models = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Name, int Variant), IReadOnlyList<PropPiece>> looks = new();
+    private readonly Dictionary<(string Name, int Variant), IReadOnlyList<PropPiece>> coarseLooks = new();
     private readonly ShapeKit kit = new();
+    private readonly ShapeKit coarseKit = new(coarse: true);
     private readonly object gate = new();
     private bool destroyed;
 
@@ -87,24 +89,34 @@ public sealed class ModelCatalog
             if (destroyed)
                 return;
             destroyed = true;
-            foreach (var look in looks.Values)
+            foreach (var look in looks.Values.Concat(coarseLooks.Values))
                 foreach (var piece in look)
                     piece.Mesh.Destroy();
             looks.Clear();
+            coarseLooks.Clear();
             Palette.Destroy();
         }
     }
 
-    internal IReadOnlyList<PropPiece> Look(string name, int variantSeed)
+    internal IReadOnlyList<PropPiece> Look(string name, int variantSeed) => Look(name, variantSeed, coarse: false);
+
+    /// <summary>
+    /// The same prop as <see cref="Look(string, int)"/> (pieces, materials, placement and colours) with
+    /// round shapes of fewer facets, for scenery seen far off.
+    /// </summary>
+    internal IReadOnlyList<PropPiece> CoarseLook(string name, int variantSeed) => Look(name, variantSeed, coarse: true);
+
+    private IReadOnlyList<PropPiece> Look(string name, int variantSeed, bool coarse)
     {
         var model = Model(name);
         int variant = VariantOf(variantSeed, model.VariantCount);
+        var table = coarse ? coarseLooks : looks;
         lock (gate)
         {
             if (destroyed)
                 throw new ObjectDisposedException(nameof(ModelCatalog), "The model catalog was destroyed.");
-            if (!looks.TryGetValue((model.Name, variant), out var look))
-                looks[(model.Name, variant)] = look = model.Create(kit, Palette, variant);
+            if (!table.TryGetValue((model.Name, variant), out var look))
+                table[(model.Name, variant)] = look = model.Create(coarse ? coarseKit : kit, Palette, variant);
             return look;
         }
     }

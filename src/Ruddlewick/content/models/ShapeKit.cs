@@ -14,19 +14,48 @@ internal sealed class ShapeKit
     private readonly Dictionary<(char Kind, int A, int B), Mesh> cache = new();
     private readonly object gate = new();
 
-    public ShapeKit() => Box = MeshTools.ShareCorners(Primitives.Cube(), keepUvs: false);
+    /// <param name="coarse">
+    /// Round shapes with half the segments and rings asked for (never fewer than a cone's 3 sides or a
+    /// sphere's 4 by 3, nor more than asked): the looks of props seen far off, where the facets are too
+    /// small to count.
+    /// </param>
+    public ShapeKit(bool coarse = false)
+    {
+        Box = MeshTools.ShareCorners(Primitives.Cube(), keepUvs: false);
+        IsCoarse = coarse;
+    }
 
     public Mesh Box { get; }
 
-    public Mesh Cylinder(int segments) => Get(('c', segments, 0), () => MeshTools.FlatShaded(Primitives.Cylinder(segments), keepUvs: false));
+    public bool IsCoarse { get; }
+
+    public Mesh Cylinder(int segments)
+    {
+        segments = Fewer(segments, 3);
+        return Get(('c', segments, 0), () => MeshTools.FlatShaded(Primitives.Cylinder(segments), keepUvs: false));
+    }
 
     /// <summary>Apex at +0.5, base of radius 0.5 at -0.5.</summary>
-    public Mesh Cone(int segments) => Get(('k', segments, 0), () => MeshTools.FlatShaded(Primitives.Cone(segments), keepUvs: false));
+    public Mesh Cone(int segments)
+    {
+        segments = Fewer(segments, 3);
+        return Get(('k', segments, 0), () => MeshTools.FlatShaded(Primitives.Cone(segments), keepUvs: false));
+    }
 
-    public Mesh Sphere(int segments, int rings) => Get(('s', segments, rings), () => MeshTools.FlatShaded(Primitives.Sphere(segments, rings), keepUvs: false));
+    public Mesh Sphere(int segments, int rings)
+    {
+        (segments, rings) = (Fewer(segments, 4), Fewer(rings, 3));
+        return Get(('s', segments, rings), () => MeshTools.FlatShaded(Primitives.Sphere(segments, rings), keepUvs: false));
+    }
 
     /// <summary>A capped truncated cone: radius 0.5 at the bottom, <paramref name="topPercent"/> % of that at the top.</summary>
-    public Mesh Frustum(int segments, int topPercent) => Get(('f', segments, topPercent), () => MeshTools.ShareCorners(BuildFrustum(segments, topPercent / 100f), keepUvs: false));
+    public Mesh Frustum(int segments, int topPercent)
+    {
+        segments = Fewer(segments, 3);
+        return Get(('f', segments, topPercent), () => MeshTools.ShareCorners(BuildFrustum(segments, topPercent / 100f), keepUvs: false));
+    }
+
+    private int Fewer(int asked, int least) => IsCoarse ? Math.Min(asked, Math.Max(least, asked / 2)) : asked;
 
     /// <summary>A triangular prism: the triangle (-0.5, -0.5), (0.5, -0.5), (0, 0.5) in xy, extruded along z.</summary>
     public Mesh Wedge() => Get(('w', 0, 0), () => MeshTools.ShareCorners(BuildWedge(), keepUvs: false));

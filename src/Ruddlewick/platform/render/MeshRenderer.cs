@@ -8,6 +8,8 @@ public sealed class MeshRenderer : RenderComponent
     private bool castShadows = true;
     private bool receiveShadows = true;
     private float drawDistance = float.PositiveInfinity;
+    private Mesh? farMesh;
+    private float farFrom = float.PositiveInfinity;
 
     public Mesh? Mesh
     {
@@ -48,6 +50,37 @@ public sealed class MeshRenderer : RenderComponent
             if (drawDistance != value) { drawDistance = value; Changed(); }
         }
     }
+
+    /// <summary>
+    /// A coarser look of the mesh, drawn instead of it once what the renderer draws lies at least
+    /// <see cref="FarFrom"/> from the camera, where the difference is too small to see. Null: always the mesh.
+    /// </summary>
+    public Mesh? FarMesh
+    {
+        get => farMesh;
+        set { if (!ReferenceEquals(farMesh, value)) { farMesh = value; Changed(); } }
+    }
+
+    /// <summary>
+    /// How far from the camera (to the nearest point of the mesh's world box, as for
+    /// <see cref="DrawDistance"/>) the far mesh takes over, metres.
+    /// </summary>
+    public float FarFrom
+    {
+        get => farFrom;
+        set
+        {
+            if (float.IsNaN(value) || value <= 0f)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A far distance must be more than 0 metres.");
+            if (farFrom != value) { farFrom = value; Changed(); }
+        }
+    }
+
+    /// <summary>Has a live far mesh that some distance would draw.</summary>
+    public bool HasFar => farMesh is { IsDestroyed: false } && !float.IsPositiveInfinity(farFrom);
+
+    /// <summary>Whether the far mesh is the one to draw with the nearest point of the mesh's world box this far off.</summary>
+    public bool WantsFar(float distance) => distance >= farFrom && farMesh is { IsDestroyed: false };
 
     /// <summary>
     /// Renderers that are shown and hidden together share a value here (their distance window, say), so a

@@ -176,4 +176,67 @@ public class JourneyLandTests
                 $"{mesh.Name} spans {size.X:0} x {size.Z:0} m");
         }
     }
+    [Fact]
+    public void EveryTileHasACoarseTwinOnTheGroundWithTheTunnelSlotsLeftOut()
+    {
+        var ground = Content.Ground;
+        int tiles = 0, slotted = 0;
+        foreach (var sector in Built.Value.Sectors)
+            foreach (var tile in sector.Ground)
+            {
+                Assert.True(sector.FarTwins.TryGetValue(tile, out var twin), $"{tile.Name} has no coarse twin");
+                Assert.Contains(twin, sector.OwnMeshes);
+                Assert.True(twin!.TriangleCount < tile.TriangleCount / 2, $"{twin.Name}: {twin.TriangleCount} against {tile.TriangleCount}");
+                foreach (var v in twin.Vertices)
+                {
+                    float h = ground.Height(v.X, v.Z);
+                    Assert.True(v.Y == h || v.Y <= h - CoarseTerrain.LeastSkirt, $"{twin.Name} puts {v} off the ground ({h})");
+                }
+                var t = twin.Indices;
+                for (int k = 0; k < t.Length; k += 3)
+                {
+                    var centre = (twin.Vertices[t[k]] + twin.Vertices[t[k + 1]] + twin.Vertices[t[k + 2]]) / 3f;
+                    Assert.False(ground.InTunnelSlot(centre.X, centre.Z), $"{twin.Name} fills a tunnel slot at {centre}");
+                }
+                int gridTriangles = 2 * (int)Math.Pow(Math.Ceiling(SectorTerrainBuilder.TileSize / SectorTerrainBuilder.CellSize), 2);
+                if (tile.TriangleCount < gridTriangles)
+                    slotted++;
+                tiles++;
+            }
+        Assert.True(tiles > 40, $"only {tiles} tiles");
+        Assert.True(slotted > 0, "no tile has a tunnel slot to leave out");
+    }
+
+    [Fact]
+    public void SceneryBatchesSeenFarOffHaveCoarseTwinsOfTheSamePropsAndColours()
+    {
+        int twins = 0;
+        long fineTriangles = 0, coarseTriangles = 0;
+        int woods = 0;
+        foreach (var sector in Built.Value.Sectors)
+            foreach (var (mesh, material, distance) in sector.Groups.SelectMany(g => g.Batches))
+            {
+                if (!sector.FarTwins.TryGetValue(mesh, out var twin))
+                {
+                    // Left without: props gone before the far distance, the flat blob shadows, and batches
+                    // (cottages, fences, crags, flowers) with nothing that could lose facets unseen.
+                    continue;
+                }
+                twins++;
+                fineTriangles += mesh.TriangleCount;
+                coarseTriangles += twin.TriangleCount;
+                if (mesh.Name.StartsWith("Deep woods", StringComparison.Ordinal))
+                    woods++;
+                Assert.True(twin.IsStatic);
+                Assert.True(twin.TriangleCount < mesh.TriangleCount, $"{twin.Name}: {twin.TriangleCount} against {mesh.TriangleCount}");
+                Assert.Equal(mesh.Colors!.ToHashSet(), twin.Colors!.ToHashSet());
+                // Fewer facets move the props' extremes a little in and out, so the box stays nearly the same.
+                var (fine, coarse) = (mesh.Bounds, twin.Bounds);
+                var apart = Vector3.Max(Vector3.Abs(fine.Min - coarse.Min), Vector3.Abs(fine.Max - coarse.Max));
+                Assert.True(apart.X < 1.5f && apart.Y < 1.5f && apart.Z < 1.5f, $"{twin.Name}'s box is {apart} from {mesh.Name}'s");
+            }
+        Assert.True(twins > 50, $"only {twins} batches have coarse twins");
+        Assert.True(coarseTriangles < 0.7 * fineTriangles, $"the coarse twins keep {coarseTriangles} of {fineTriangles} triangles");
+        Assert.True(woods > 10, $"only {woods} batches of the deep woods have coarse twins");
+    }
 }
