@@ -21,10 +21,6 @@ public sealed class Node
 
     private bool dirty = true;
     private bool inverseDirty = true;
-    // The undoing of the world rotation, kept like the inverse matrix: every child placed in world
-    // terms (a leaf, a cloud, a blob, the cart) asks its parent for it.
-    private bool unturnDirty = true;
-    private Quaternion unturn = Quaternion.Identity;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
@@ -105,7 +101,7 @@ public sealed class Node
     public Quaternion Rotation
     {
         get { Refresh(); return worldRotation; }
-        set => LocalRotation = parent == null ? value : Quaternion.Normalize(parent.Unturn * value);
+        set => LocalRotation = parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value);
     }
 
     public void SetPose(Vector3 position, Quaternion rotation)
@@ -116,7 +112,7 @@ public sealed class Node
             return;
         }
         SetLocalPose(parent.InverseTransformPoint(position),
-            Quaternion.Normalize(parent.Unturn * rotation));
+            Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation));
     }
 
     /// <summary>Accumulated scale (component-wise product up the hierarchy; lossy under rotation).</summary>
@@ -145,21 +141,6 @@ public sealed class Node
         }
     }
 
-    /// <summary>The inverse of <see cref="Rotation"/>, worked out once per change of the world transform.</summary>
-    internal Quaternion Unturn
-    {
-        get
-        {
-            Refresh();
-            if (unturnDirty)
-            {
-                unturn = Quaternion.Inverse(worldRotation);
-                unturnDirty = false;
-            }
-            return unturn;
-        }
-    }
-
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -183,7 +164,6 @@ public sealed class Node
             return;
         dirty = true;
         inverseDirty = true;
-        unturnDirty = true;
         // A dirty node's descendants are always dirty too, so the walk stops at the first dirty one.
         for (int i = 0; i < children.Count; i++)
             children[i].MarkDirty();
@@ -209,7 +189,6 @@ public sealed class Node
         }
         dirty = false;
         inverseDirty = true;
-        unturnDirty = true;
     }
 
     // ---- hierarchy ----
