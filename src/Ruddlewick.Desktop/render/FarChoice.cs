@@ -18,7 +18,7 @@ internal static class FarChoice
         if (!r.HasFar)
             return mesh;
         var box = mesh.Bounds.Transformed(model);
-        return r.WantsFar(Vector3.Distance(eye, Vector3.Clamp(eye, box.Min, box.Max))) ? r.FarMesh! : mesh;
+        return r.WantsFar(MathF.Sqrt(box.SqrDistance(eye))) ? r.FarMesh! : mesh;
     }
 
     /// <summary>The upload to draw for <paramref name="wanted"/>, or the renderer's other mesh while the wanted one waits.</summary>
