@@ -203,6 +203,35 @@ public sealed class FrameStatistics
         return streaming > 0 && milliseconds[i] - streaming <= limitMs;
     }
 
+    /// <summary>
+    /// The frames from <paramref name="skip"/> on grouped by where the cart was, in stretches of rail of
+    /// <paramref name="metres"/> each, the <paramref name="count"/> with the highest p99 first (frames whose
+    /// place is unknown left out).
+    /// </summary>
+    public IReadOnlyList<StretchSummary> SlowestStretches(int skip, float metres, int count)
+    {
+        if (metres <= 0)
+            throw new ArgumentOutOfRangeException(nameof(metres), metres, "A stretch needs a length.");
+        var byStretch = new SortedDictionary<int, List<int>>();
+        for (int i = First(skip); i < Count; i++)
+        {
+            if (tags[i].Distance < 0)
+                continue;
+            int k = (int)MathF.Floor(tags[i].Distance / metres);
+            if (!byStretch.TryGetValue(k, out var frames))
+                byStretch[k] = frames = new List<int>();
+            frames.Add(i);
+        }
+        var all = new List<StretchSummary>(byStretch.Count);
+        foreach (var (k, frames) in byStretch)
+        {
+            var times = frames.Select(i => milliseconds[i]).OrderBy(t => t).ToList();
+            all.Add(new StretchSummary(k * metres, frames.Count, times.Average(), Percentile(times, 0.99),
+                frames.Average(i => (double)triangles[i])));
+        }
+        return all.OrderByDescending(s => s.P99Ms).ThenBy(s => s.From).Take(count).ToList();
+    }
+
     private int First(int skip) => Math.Clamp(skip, 0, Math.Max(0, Count - 1));
 
     // Nearest rank on sorted values: the smallest value with at least p of the frames at or below it.

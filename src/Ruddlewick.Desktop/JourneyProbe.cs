@@ -27,6 +27,9 @@ public sealed class JourneyProbe
     /// <summary>The chapter the cart is in; -1 before the first one of the run.</summary>
     public int Chapter => arrival.Chapter;
 
+    /// <summary>How far along the rail the cart is; negative before a run has a rail.</summary>
+    public float Distance => arrival.run?.rail?.Distance ?? -1f;
+
     public int LoadedSectors => journey.LoadedSectors;
     public int PeakLoadedSectors => journey.PeakLoadedSectors;
 

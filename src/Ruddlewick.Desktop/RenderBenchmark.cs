@@ -18,6 +18,9 @@ internal sealed class RenderBenchmark
     /// <summary>A frame slower than this is felt as a stutter.</summary>
     public const double SpikeMs = 33.0;
 
+    /// <summary>Length of rail the slowest stretches are told in: short enough to name a tunnel or a wood.</summary>
+    private const float StretchMetres = 50f;
+
     private readonly FrameStatistics stats;
     private readonly JourneyProbe? journey;
     private readonly List<string> unloads = new();
@@ -80,7 +83,8 @@ internal sealed class RenderBenchmark
             Stopwatch.GetElapsedTime(stepStart, drawStart).TotalMilliseconds,
             Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds,
             render.DrawCalls, render.Triangles, bytes,
-            new FrameTags(chapter, attached > 0, render.UploadedVertices, render.UploadMilliseconds, collected, detached > 0));
+            new FrameTags(chapter, attached > 0, render.UploadedVertices, render.UploadMilliseconds, collected, detached > 0,
+                journey?.Distance ?? -1f));
         // After the frame's own figures: what follows allocates, but only on rare frames.
         if (detached > 0 && unloadSeenAt < 0)
         {
@@ -131,6 +135,9 @@ internal sealed class RenderBenchmark
                     name, s.Frames, s.MeanMs, s.P99Ms, s.MaxMs, stats.CountOver(WarmupFrames, SpikeMs, ch),
                     chapterMemory.TryGetValue(ch, out double mb) ? mb : double.NaN));
             }
+            output.WriteLine($"slowest stretches  by p99, {StretchMetres:F0} m of rail each: from      frames    mean     p99  triangles");
+            foreach (var s in stats.SlowestStretches(WarmupFrames, StretchMetres, 8))
+                output.WriteLine(string.Format(c, "  {0,37:F0} m {1,10} {2,7:F2} {3,7:F2} {4,10:F0}", s.From, s.Frames, s.MeanMs, s.P99Ms, s.MeanTriangles));
             output.WriteLine(stats.Spikes(WarmupFrames, SpikeMs).Describe());
             foreach (var line in stats.StreamingSpikes(WarmupFrames, SpikeMs))
                 output.WriteLine("  " + line);

@@ -112,4 +112,26 @@ public class FrameStatisticsTests
         foreach (var part in new[] { "over 33 ms  4", "2 with a sector attaching", "1 with a sector going", "1 with none", "departures  1 frames, world step max 1.00 ms", "at most 90000 vertices", "mean 10 bytes" })
             Assert.Contains(part, text);
     }
+
+    [Fact]
+    public void StretchesOfRailAreRankedByTheirP99AndFramesWithNoPlaceAreLeftOut()
+    {
+        var stats = new FrameStatistics(20);
+        // (distance, ms, triangles): 0-50 m fast, 50-100 m one slow frame, 100-150 m steadily slow.
+        (float d, double ms, long tris)[] frames =
+        {
+            (-1, 90, 0), (0, 10, 100), (49.9f, 12, 300), (50, 11, 1000), (60, 30, 2000), (99, 9, 3000),
+            (100, 20, 10), (149, 21, 30), (-1, 80, 0),
+        };
+        foreach (var (d, ms, tris) in frames)
+            stats.Add(ms, 0, 0, 0, tris, 0, new FrameTags(1, false, 0, 0, false, Distance: d));
+        var slowest = stats.SlowestStretches(0, 50, 2);
+        Assert.Equal(new[] { 50f, 100f }, slowest.Select(s => s.From));
+        Assert.Equal((3, 30.0, 2000.0), (slowest[0].Frames, slowest[0].P99Ms, slowest[0].MeanTriangles));
+        Assert.Equal(50.0 / 3, slowest[0].MeanMs, 9);
+        Assert.Equal((2, 21.0, 20.5), (slowest[1].Frames, slowest[1].P99Ms, slowest[1].MeanMs));
+        Assert.Equal(3, stats.SlowestStretches(0, 50, 10).Count);
+        Assert.Equal(2, stats.SlowestStretches(4, 50, 10).Count); // the first four frames are warm-up
+        Assert.Throws<ArgumentOutOfRangeException>(() => stats.SlowestStretches(0, 0, 3));
+    }
 }
