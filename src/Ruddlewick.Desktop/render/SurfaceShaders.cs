@@ -6,11 +6,17 @@ namespace Ruddlewick.Desktop;
 /// <summary>
 /// The surface programs of one vertex layout (plain or instanced, blended or faceted): a lit one for each number of point
 /// lights, with and without highlights, the unlit one and the shadow one. A draw that no chosen light
-/// reaches takes the lit program with none, and a material of smoothness 0 (the ground) the one with no
-/// highlights: on a software rasteriser each costs a fraction of the whole.
+/// reaches takes the lit program with none, and a material of little smoothness (the ground, matte scenery) the one
+/// with no highlights: on a software rasteriser each costs a fraction of the whole.
 /// </summary>
 internal sealed class SurfaceShaders : IDisposable
 {
+    /// <summary>
+    /// Smoothness under which a material is drawn without highlights: below 0.1 they add under 1 % of white
+    /// (the scenery's matte paint is 0.08), too little to see, and they are much of what a light costs a pixel.
+    /// </summary>
+    public const float MatteBelow = 0.1f;
+
     private readonly LitShader[] lit = new LitShader[LightPicker.MaxLights + 1];
     private readonly LitShader[] matte = new LitShader[LightPicker.MaxLights + 1];
     private readonly LitShader unlit;
@@ -52,9 +58,12 @@ internal sealed class SurfaceShaders : IDisposable
             return unlit;
         if (material.Shadow)
             return shadow;
-        var set = material.GetFloat(Material.Smoothness, 0.5f) <= 0f ? matte : lit;
+        var set = Highlighted(material) ? lit : matte;
         return lightCount > 0 && LightPicker.AnyReaches(reaching.AsSpan(0, lightCount), min, max) ? set[lightCount] : set[0];
     }
+
+    /// <summary>Whether a lit material is drawn with highlights.</summary>
+    public static bool Highlighted(Material material) => material.GetFloat(Material.Smoothness, 0.5f) >= MatteBelow;
 
     public void Dispose()
     {
