@@ -29,7 +29,8 @@ public readonly struct Frustum
         Inside(left, min, max) && Inside(right, min, max) && Inside(bottom, min, max)
         && Inside(top, min, max) && Inside(near, min, max) && Inside(far, min, max);
 
-    private static bool Inside(Vector4 plane, Vector3 min, Vector3 max)
+    /// <summary>True unless the box lies wholly on the outer side of the plane.</summary>
+    internal static bool Inside(Vector4 plane, Vector3 min, Vector3 max)
     {
         // The corner furthest along the plane's normal decides.
         float px = plane.X >= 0 ? max.X : min.X;

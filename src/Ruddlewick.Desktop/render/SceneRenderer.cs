@@ -56,6 +56,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly PolylineDrawer polylines = new();
     private readonly SkyPainter sky = new();
     private readonly RasterFlush raster;
+    private readonly EnclosedView enclosed = new();
     private readonly int[] chosenLights = new int[LightPicker.MaxLights];
     private LightCandidate[] lights = new LightCandidate[16];
     private TransparentDraw[] transparent = new TransparentDraw[64];
@@ -123,6 +124,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var projection = GlProjection.Perspective(camera.FieldOfView, (float)width / height, camera.NearClip, camera.FarClip);
         var frustum = new Frustum(view * projection);
         var eye = camera.Node.Position;
+        enclosed.Begin(registry.Enclosures, eye, view * projection);
         float visible = settings.Fog.OpaqueDistance;
 
         batcher.Sync(registry.MeshRenderers, frame);
@@ -180,7 +182,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var group = groups[i];
             var gpu = group.Gpu;
-            if (!group.Ready || !Visible(gpu!.Min, gpu.Max, frustum, eye, MathF.Min(visible, group.Key.DrawDistance)))
+            if (!group.Ready || !Visible(gpu!.Min, gpu.Max, frustum, eye, MathF.Min(visible, group.Key.DrawDistance), group.Key.Outdoors))
                 continue;
             Queue(new OpaqueDraw(gpu, group.Key.Material, Matrix4x4.Identity, Merged: true, gpu.Min, gpu.Max), Gap(eye, gpu.Min, gpu.Max));
         }
@@ -245,7 +247,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (gpu == null || gpu.Chunks.Length == 0)
                 continue;
             var box = gpu.Bounds.Transformed(model);
-            if (!Visible(box.Min, box.Max, frustum, eye, reach))
+            if (!Visible(box.Min, box.Max, frustum, eye, reach, r.Outdoors))
                 continue;
             if (instanced)
             {
@@ -372,12 +374,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         instancedMeshes.ReleaseIdle(frame, ReleaseIdleFrames);
     }
 
-    private static bool Visible(Vector3 min, Vector3 max, in Frustum frustum, Vector3 eye, float visible)
+    private bool Visible(Vector3 min, Vector3 max, in Frustum frustum, Vector3 eye, float visible, bool outdoors)
     {
         if (!frustum.Intersects(min, max))
             return false;
         var nearest = Vector3.Clamp(eye, min, max);
-        return Vector3.Distance(eye, nearest) <= visible;
+        if (Vector3.Distance(eye, nearest) > visible)
+            return false;
+        if (enclosed.MayShow(min, max, outdoors))
+            return true;
+        Stats.ShutOut++;
+        return false;
     }
 
     public void Dispose()

@@ -156,7 +156,7 @@ internal sealed class StaticBatcher : IDisposable
         var centre = Vector3.Transform(r.Mesh!.Bounds.Center, world);
         float cell = float.IsPositiveInfinity(r.DrawDistance) ? CellSize : DetailCellSize;
         var key = new StaticGroupKey(RootOf(r.Node), r.Material!,
-            (int)MathF.Floor(centre.X / cell), (int)MathF.Floor(centre.Z / cell), r.BatchGroup, r.DrawDistance, Faceted: r.Mesh.Faceted);
+            (int)MathF.Floor(centre.X / cell), (int)MathF.Floor(centre.Z / cell), r.BatchGroup, r.DrawDistance, Faceted: r.Mesh.Faceted, Outdoors: r.Outdoors);
         // A merge no larger than a frame's uploads, so rebuilding one never costs more than that.
         StaticGroup? group;
         while (groups.TryGetValue(key, out group) && group.Members.Count > 0

@@ -60,13 +60,16 @@ public static class GrandJourneyBuilder
             var finale = FinaleBuilder.Build(wiring, sceneRoot, placer, FinaleSet.AtFinish(ride.Scene.Finish.Distance, ride.RailLength, ride.Knots.Count), gems);
             var torches = BuildTorches(world, sceneRoot, placer, catalog, table.Torches);
             wiring.AddTunnelTorches(sceneRoot, torches.Select(t => new TorchSocket(t.Distance, t.Holder, t.Flame)).ToList());
+            var tunnelRooms = TunnelRooms.Of(tunnels, content.Sectors, content.Trace, catalog);
+            TunnelEnclosureBuilder.Build(world, sceneRoot, content.Trace, tunnels, tunnelRooms);
             wiring.AddFestival(sceneRoot, placer, ride.Scene.Finish.Distance);
             // After the festival, so the sky reads the fog the festival has just set.
             SkyBuilder.Build(wiring, sceneRoot, ride.Scene.Environment, HorizonLooks.ForChapters(chapters));
             wiring.AddComicImpact();
             var shadows = RideShadows.Add(world, sceneRoot, wiring, content.Ground.Floor, finale);
 
-            var provider = new SectorSceneProvider(root, table.Sectors, content.Reaches, content.Trace, content.Ground, catalog) { Rail = rail, SunDirection = world.Render.Settings.SunDirection, Detail = DetailDistance.Of(ride.Scene.Environment) };
+            var provider = new SectorSceneProvider(root, table.Sectors, content.Reaches, content.Trace, content.Ground, catalog) { Rail = rail, SunDirection = world.Render.Settings.SunDirection, Detail = DetailDistance.Of(ride.Scene.Environment),
+                TunnelRooms = tunnelRooms.SelectMany(r => r).ToArray() };
             var streaming = new SceneStreaming(world, provider, engine.Log, runner);
             var journeyNode = world.CreateNode("Journey", sceneRoot);
             var journey = journeyNode.AddComponent<ExpeditionJourney>();

@@ -32,6 +32,12 @@ public sealed class PreparedSector : PreparedScene
     /// <summary>The coarse twin drawn far off in place of a ground tile or scenery batch, by the mesh it stands for.</summary>
     public Dictionary<Mesh, Mesh> FarTwins { get; } = new();
 
+    /// <summary>
+    /// Meshes that stand wholly outside the tunnels (the ground, the water, scenery batches with nothing in
+    /// a tunnel), so the camera inside one draws them only where a mouth shows them.
+    /// </summary>
+    public HashSet<Mesh> Outdoors { get; } = new();
+
     /// <summary>Every mesh this sector made for itself (not the catalog's shared looks).</summary>
     public IEnumerable<Mesh> OwnMeshes => NearMeshes.Concat(FarTwins.Values);
 

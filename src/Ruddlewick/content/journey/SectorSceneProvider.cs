@@ -46,6 +46,9 @@ public sealed class SectorSceneProvider : ISceneProvider
     /// <summary>Which small props are left out in the distance; set before the first load.</summary>
     public DetailDistance Detail { set => scenery.Detail = value; }
 
+    /// <summary>The space the tunnels' pieces take up: scenery reaching into it is merged apart; set before the first load.</summary>
+    public IReadOnlyList<AxisAlignedBox> TunnelRooms { set => scenery.TunnelRooms = value; }
+
     /// <summary>The material the sectors' ground is drawn with.</summary>
     public Material GroundMaterial => catalog.Palette.Ground;
 
@@ -90,17 +93,22 @@ public sealed class SectorSceneProvider : ISceneProvider
         owned.meshes.AddRange(sector.OwnMeshes);
 
         var groundNode = world.CreateNode("Ground", root);
+        // The ground is cut open around the tunnels, so none of it is ever inside one.
         foreach (var mesh in sector.Ground)
-            Far(sector, Renderer(world, groundNode, mesh.Name, mesh, catalog.Palette.Ground), SectorTerrainBuilder.FarFrom);
+            Far(sector, Renderer(world, groundNode, mesh.Name, mesh, catalog.Palette.Ground), SectorTerrainBuilder.FarFrom).Outdoors = true;
         foreach (var mesh in sector.Water)
-            Renderer(world, groundNode, mesh.Name, mesh, water);
+            Renderer(world, groundNode, mesh.Name, mesh, water).Outdoors = true;
 
         var groups = new List<Node>(sector.Groups.Count);
         foreach (var g in sector.Groups)
         {
             var node = world.CreateNode(g.Name, root);
             foreach (var (mesh, material, distance) in g.Batches)
-                Far(sector, Renderer(world, node, mesh.Name, mesh, material), SectorSceneryBuilder.FarFrom).DrawDistance = distance;
+            {
+                var renderer = Far(sector, Renderer(world, node, mesh.Name, mesh, material), SectorSceneryBuilder.FarFrom);
+                renderer.DrawDistance = distance;
+                renderer.Outdoors = sector.Outdoors.Contains(mesh);
+            }
             groups.Add(node);
         }
         var spinners = world.CreateNode("Set pieces", root);

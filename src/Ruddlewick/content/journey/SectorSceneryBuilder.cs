@@ -47,7 +47,11 @@ public sealed class SectorSceneryBuilder
     /// <summary>Which props are left out in the distance; set before the first load.</summary>
     public DetailDistance Detail { get; set; } = DetailDistance.None;
 
-    private readonly record struct BatchKey(Material Material, float DrawDistance, int A, int B);
+    /// <summary>The space the tunnels' pieces take up (<see cref="TunnelRooms"/>); set before the first load.</summary>
+    public IReadOnlyList<AxisAlignedBox> TunnelRooms { get; set; } = Array.Empty<AxisAlignedBox>();
+
+    // Props reaching into a tunnel are merged apart, so the rest can be left out while the camera is in one.
+    private readonly record struct BatchKey(Material Material, float DrawDistance, int A, int B, bool Indoors);
 
     public void Build(PreparedSector sector)
     {
@@ -62,12 +66,14 @@ public sealed class SectorSceneryBuilder
                 Scatter(sector, batches, g, s);
             var merged = new List<(Mesh, Material, float)>();
             foreach (var (key, batch) in batches.OrderBy(b => b.Key.DrawDistance).ThenBy(b => b.Key.A).ThenBy(b => b.Key.B)
-                .ThenBy(b => b.Key.Material.Name, StringComparer.Ordinal))
+                .ThenBy(b => b.Key.Material.Name, StringComparer.Ordinal).ThenBy(b => b.Key.Indoors))
             {
                 var (material, distance) = (key.Material, key.DrawDistance);
                 string name = float.IsPositiveInfinity(distance)
                     ? $"{group.Name} {key.A} {material.Name}"
                     : $"{group.Name} {key.A},{key.B} {material.Name} within {distance:F0} m";
+                if (key.Indoors)
+                    name += " in a tunnel";
                 var mesh = MeshCombiner.Combine(batch.Parts, name);
                 if (mesh.VertexCount > 65536)
                 {
@@ -75,6 +81,8 @@ public sealed class SectorSceneryBuilder
                     {
                         chunk.IsStatic = true;
                         merged.Add((chunk, material, distance));
+                        if (!key.Indoors)
+                            sector.Outdoors.Add(chunk);
                     }
                     mesh.Destroy();
                 }
@@ -82,6 +90,8 @@ public sealed class SectorSceneryBuilder
                 {
                     mesh.IsStatic = true;
                     merged.Add((mesh, material, distance));
+                    if (!key.Indoors)
+                        sector.Outdoors.Add(mesh);
                     if (batch.Far is { } far)
                     {
                         var twin = MeshCombiner.Combine(far, name + " far");
@@ -129,10 +139,11 @@ public sealed class SectorSceneryBuilder
             : ((int)MathF.Floor(position.X / DetailCell), (int)MathF.Floor(position.Z / DetailCell));
         // Small props gone before the far distance never need a coarse look.
         var coarse = reach > FarFrom ? catalog.CoarseLook(model, seed) : null;
+        bool indoors = InTunnel(pieces, transform);
         for (int k = 0; k < pieces.Count; k++)
         {
             var piece = pieces[k];
-            var key = new BatchKey(piece.Material, reach, a, b);
+            var key = new BatchKey(piece.Material, reach, a, b, indoors);
             if (!batches.TryGetValue(key, out var batch))
                 batches[key] = batch = new Batch();
             batch.Parts.Add(new MeshPart(piece.Mesh, transform));
@@ -141,6 +152,19 @@ public sealed class SectorSceneryBuilder
             else
                 batch.Far = null;
         }
+    }
+
+    private bool InTunnel(IReadOnlyList<PropPiece> pieces, Matrix4x4 transform)
+    {
+        for (int k = 0; k < pieces.Count; k++)
+        {
+            var box = pieces[k].Mesh.Bounds.Transformed(transform);
+            var rooms = TunnelRooms;
+            for (int i = 0; i < rooms.Count; i++)
+                if (rooms[i].Intersects(box))
+                    return true;
+        }
+        return false;
     }
 
     /// <summary>

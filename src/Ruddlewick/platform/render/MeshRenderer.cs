@@ -10,6 +10,7 @@ public sealed class MeshRenderer : RenderComponent
     private float drawDistance = float.PositiveInfinity;
     private Mesh? farMesh;
     private float farFrom = float.PositiveInfinity;
+    private bool outdoors;
 
     public Mesh? Mesh
     {
@@ -74,6 +75,16 @@ public sealed class MeshRenderer : RenderComponent
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A far distance must be more than 0 metres.");
             if (farFrom != value) { farFrom = value; Changed(); }
         }
+    }
+
+    /// <summary>
+    /// Never inside an <see cref="Enclosure"/> (the open land, say): while the camera is in one, a backend
+    /// may draw it only where an opening shows it, even where its box reaches into the enclosure's rooms.
+    /// </summary>
+    public bool Outdoors
+    {
+        get => outdoors;
+        set { if (outdoors != value) { outdoors = value; Changed(); } }
     }
 
     /// <summary>Has a live far mesh that some distance would draw.</summary>

@@ -12,6 +12,9 @@ public sealed class RenderRegistry
     public RenderList<PointLight> PointLights { get; } = new();
     public RenderList<Camera> Cameras { get; } = new();
 
+    /// <summary>Spaces the camera may be closed in; they change what can be seen, not what is merged.</summary>
+    public RenderList<Enclosure> Enclosures { get; } = new();
+
     /// <summary>Changes whenever any component joins or leaves, so merged batches know to rebuild.</summary>
     public int Version => MeshRenderers.Version + Polylines.Version + PointLights.Version + Cameras.Version;
 

@@ -239,4 +239,58 @@ public class JourneyLandTests
         Assert.True(coarseTriangles < 0.7 * fineTriangles, $"the coarse twins keep {coarseTriangles} of {fineTriangles} triangles");
         Assert.True(woods > 10, $"only {woods} batches of the deep woods have coarse twins");
     }
+
+    [Fact]
+    public void EachTunnelClosesTheCameraInOnlyBetweenItsMouthsAndHoldsItsTorches()
+    {
+        var scene = Built.Value.Scene;
+        var tunnels = Content.Journey.Tunnels;
+        var enclosures = scene.Ride.Root.World.Render.Enclosures;
+        Assert.Equal(tunnels.Count, enclosures.Count);
+        var trace = Content.Trace;
+        for (int t = 0; t < tunnels.Count; t++)
+        {
+            var (entry, exit) = (tunnels[t].X, tunnels[t].Y);
+            var enclosure = enclosures[t];
+            Vector3 Eye(float d) => trace.Position(d) + Vector3.UnitY * 2.5f;
+            for (float d = entry + 1f; d <= exit - 1f; d += 5f)
+                Assert.True(enclosure.Holds(Eye(d)), $"tunnel {t} does not close in a camera {d:F0} m along the rail");
+            Assert.False(enclosure.Holds(Eye(entry - 1f)));
+            Assert.False(enclosure.Holds(Eye(exit + 1f)));
+            foreach (var torch in scene.Torches.Where(x => x.Distance >= entry && x.Distance <= exit))
+            {
+                var p = torch.Holder.Position;
+                Assert.True(enclosure.Touches(p - new Vector3(0.1f), p + new Vector3(0.1f)), $"the torch at {torch.Distance} m is outside its tunnel's rooms");
+            }
+        }
+    }
+
+    [Fact]
+    public void NothingDrawnAsOutdoorsReachesIntoATunnelsBore()
+    {
+        var trace = Content.Trace;
+        var tunnels = Content.Journey.Tunnels;
+        int checkedMeshes = 0;
+        foreach (var sector in Built.Value.Sectors)
+        {
+            foreach (var mesh in sector.Ground.Concat(sector.Water).Concat(sector.Outdoors))
+            {
+                checkedMeshes++;
+                foreach (var v in mesh.Vertices)
+                {
+                    if (!trace.Nearest(v.X, v.Z, out float squared, out float distance, out float railY))
+                        continue;
+                    bool inBore = tunnels.Any(t => distance > t.X + 1f && distance < t.Y - 1f)
+                        && squared < 3.4f * 3.4f && v.Y > railY + 0.2f && v.Y < railY + 5.8f;
+                    Assert.False(inBore, $"{mesh.Name} has a corner inside a tunnel at {distance:F1} m along the rail");
+                }
+            }
+        }
+        Assert.True(checkedMeshes > 100, $"only {checkedMeshes} outdoor meshes");
+        // Each tunnel's own pieces are kept apart from the open land's scenery.
+        var indoors = Built.Value.Sectors.SelectMany(s => s.Groups).SelectMany(g => g.Batches)
+            .Where(b => b.Mesh.Name.EndsWith(" in a tunnel", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(indoors);
+        Assert.DoesNotContain(indoors, b => Built.Value.Sectors.Any(s => s.Outdoors.Contains(b.Mesh)));
+    }
 }
