@@ -75,12 +75,15 @@ public class FarChoiceTests
         var model = r.Node.LocalToWorld;
         var close = new Vector3(0f, 0f, 0f);
         var away = new Vector3(0f, 0f, -200f);
+        Mesh? drawn = null;
         GpuMesh? Frame(int frame, Vector3 eye, bool budgetSpent)
         {
             budget.BeginFrame();
             if (budgetSpent)
                 Assert.True(budget.TryTake(budget.VerticesPerFrame));
-            return FarChoice.Upload(cache, r, FarChoice.Wanted(r, eye, model), frame);
+            var upload = FarChoice.Upload(cache, r, FarChoice.Wanted(r, eye, model), frame, out var mesh);
+            drawn = mesh;
+            return upload;
         }
 
         var first = Frame(1, close, budgetSpent: false);
@@ -90,8 +93,10 @@ public class FarChoiceTests
 
         // Gone off with no room to upload the far mesh: the near one is still drawn, not nothing.
         Assert.Same(first, Frame(10, away, budgetSpent: true));
+        Assert.Same(near, drawn);
         Assert.DoesNotContain(far, gpu.Uploaded);
         var coarse = Frame(11, away, budgetSpent: false);
+        Assert.Same(far, drawn);
         Assert.NotNull(coarse);
         Assert.NotSame(first, coarse);
         Assert.Equal(far.TriangleCount, coarse!.Triangles);

@@ -35,7 +35,7 @@ public class InstanceBatcherTests
     private void Add(MeshRenderer r)
     {
         var model = r.Node.LocalToWorld;
-        batcher.Add(r, Gpu(r.Mesh!), model, r.Mesh!.Bounds.Transformed(model));
+        batcher.Add(r, r.Mesh!, Gpu(r.Mesh!), model, r.Mesh!.Bounds.Transformed(model));
     }
 
     private readonly Dictionary<Mesh, GpuMesh> uploads = new();
@@ -70,6 +70,26 @@ public class InstanceBatcherTests
         Assert.Equal(new Vector3(-0.5f), batches[0].Min);
         Assert.Equal(new Vector3(3.5f, 0.5f, 0.5f), batches[0].Max);
         Assert.Equal(new Vector3(1.5f, 0f, 0f), batches[0].Center);
+    }
+
+    [Fact]
+    public void CopiesDrawnWithTheirFarMeshAreBatchedApartFromThoseDrawnNear()
+    {
+        var near = Place(leaf, gold, Vector3.Zero);
+        var far = Place(leaf, gold, new Vector3(50, 0, 0));
+        var nearToo = Place(leaf, gold, Vector3.One);
+        foreach (var r in new[] { near, far, nearToo })
+            r.FarMesh = spark;
+        batcher.BeginFrame(++frame);
+        foreach (var (r, drawn) in new[] { (near, leaf), (far, spark), (nearToo, leaf) })
+        {
+            var model = r.Node.LocalToWorld;
+            batcher.Add(r, drawn, Gpu(drawn), model, drawn.Bounds.Transformed(model));
+        }
+        var batches = batcher.Active;
+        Assert.Equal(new[] { new InstanceKey(leaf, gold), new InstanceKey(spark, gold) }, batches.Select(b => b.Key));
+        Assert.Equal(new[] { 2, 1 }, batches.Select(b => b.Count));
+        Assert.Same(uploads[spark], batches[1].Gpu);
     }
 
     [Fact]
@@ -150,7 +170,7 @@ public class InstanceBatcherAllocationTests
             for (int i = 0; i < shown; i++)
             {
                 var model = renderers[i].Node.LocalToWorld;
-                batcher.Add(renderers[i], gpu, model, leaf.Bounds.Transformed(model));
+                batcher.Add(renderers[i], leaf, gpu, model, leaf.Bounds.Transformed(model));
             }
         }
         for (int i = 0; i < 300; i++)
@@ -205,7 +225,7 @@ public class InstanceBatcherAllocationTests
                 foreach (var r in renderers[s])
                 {
                     var model = r.Node.LocalToWorld;
-                    batcher.Add(r, gpus[s][Array.IndexOf(meshes[s], r.Mesh)], model, r.Mesh!.Bounds.Transformed(model));
+                    batcher.Add(r, r.Mesh!, gpus[s][Array.IndexOf(meshes[s], r.Mesh)], model, r.Mesh!.Bounds.Transformed(model));
                 }
             }
         }

@@ -22,12 +22,20 @@ internal static class FarChoice
     }
 
     /// <summary>The upload to draw for <paramref name="wanted"/>, or the renderer's other mesh while the wanted one waits.</summary>
-    public static GpuMesh? Upload(MeshCache cache, MeshRenderer r, Platform.Mesh wanted, int frame)
+    public static GpuMesh? Upload(MeshCache cache, MeshRenderer r, Platform.Mesh wanted, int frame) =>
+        Upload(cache, r, wanted, frame, out _);
+
+    /// <summary>The same, telling which of the two meshes the upload is of (instanced draws are batched by it).</summary>
+    public static GpuMesh? Upload(MeshCache cache, MeshRenderer r, Platform.Mesh wanted, int frame, out Platform.Mesh drawn)
     {
+        drawn = wanted;
         var gpu = cache.Get(wanted, frame);
         if (gpu != null || r.FarMesh == null)
             return gpu;
         var other = ReferenceEquals(wanted, r.FarMesh) ? r.Mesh! : r.FarMesh;
-        return !other.IsDestroyed && cache.Holds(other) ? cache.Get(other, frame) : null;
+        if (other.IsDestroyed || !cache.Holds(other))
+            return null;
+        drawn = other;
+        return cache.Get(other, frame);
     }
 }

@@ -51,10 +51,13 @@ internal sealed class InstanceBatcher
             Forget();
     }
 
-    /// <summary>Adds one visible renderer's instance, drawn with <paramref name="gpu"/> (its mesh's upload).</summary>
-    public void Add(MeshRenderer r, GpuMesh gpu, in Matrix4x4 model, AxisAlignedBox worldBox)
+    /// <summary>
+    /// Adds one visible renderer's instance, drawn with <paramref name="gpu"/>, the upload of
+    /// <paramref name="drawn"/> (its mesh, or its far mesh: the two are batched apart).
+    /// </summary>
+    public void Add(MeshRenderer r, Platform.Mesh drawn, GpuMesh gpu, in Matrix4x4 model, AxisAlignedBox worldBox)
     {
-        var key = new InstanceKey(r.Mesh!, r.Material!);
+        var key = new InstanceKey(drawn, r.Material!);
         if (!batches.TryGetValue(key, out var batch))
         {
             batch = spare.Count > 0 ? spare.Pop().Reopen(key) : new InstanceBatch(key);

@@ -243,7 +243,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Scenery that never moves and is still lost in the fog need not go up on its own yet.
             if (mesh.IsStatic && !cache.Holds(mesh) && InFog(mesh.Bounds.Transformed(model), eye, reach))
                 continue;
-            var gpu = FarChoice.Upload(cache, r, mesh, frame);
+            var gpu = FarChoice.Upload(cache, r, mesh, frame, out var drawn);
             if (gpu == null || gpu.Chunks.Length == 0)
                 continue;
             var box = gpu.Bounds.Transformed(model);
@@ -251,7 +251,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             if (instanced)
             {
-                instances.Add(r, gpu, model, box);
+                instances.Add(r, drawn, gpu, model, box);
                 continue;
             }
             if (m.Transparent)
