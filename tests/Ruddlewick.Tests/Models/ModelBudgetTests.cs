@@ -48,4 +48,18 @@ public class ModelBudgetTests
             Assert.True(pieces <= allowed, $"{name} draws {pieces} meshes");
         }
     }
+
+    [Fact]
+    public void ACornCobFarOffKeepsItsOutlineForAFifthOfItsTriangles()
+    {
+        var world = new Ruddlewick.Platform.World();
+        var cob = CornCobModel.Build(world, null, new Ruddlewick.Platform.Material("trail"), new ShapeKit());
+        var r = cob.FindDeep("cob")!.GetComponent<Ruddlewick.Platform.MeshRenderer>()!;
+        Assert.True(r.HasFar);
+        Assert.Equal(CornCobModel.FarFrom, r.FarFrom);
+        Assert.InRange(r.FarMesh!.TriangleCount * 5, 1, r.Mesh!.TriangleCount);
+        var (near, far) = (r.Mesh.Bounds, r.FarMesh.Bounds);
+        Assert.True(System.Numerics.Vector3.Distance(near.Min, far.Min) < 0.06f, $"{near} against {far}");
+        Assert.True(System.Numerics.Vector3.Distance(near.Max, far.Max) < 0.06f, $"{near} against {far}");
+    }
 }
