@@ -232,6 +232,21 @@ public sealed class FrameStatistics
         return all.OrderByDescending(s => s.P99Ms).ThenBy(s => s.From).Take(count).ToList();
     }
 
+    /// <summary>
+    /// The <paramref name="count"/> slowest frames from <paramref name="skip"/> on, slowest first, each with
+    /// its split, draw calls, triangles, upload and place on the rail.
+    /// </summary>
+    public IReadOnlyList<string> Slowest(int skip, int count)
+    {
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        return Enumerable.Range(First(skip), Count - First(skip)).OrderByDescending(i => milliseconds[i]).ThenBy(i => i).Take(count)
+            .Select(i => string.Format(c, "frame {0}: {1:F2} ms (step {2:F2}, draws {3:F2}, GPU and present {4:F2}), {5} calls, {6} triangles, upload {7} vertices in {8:F2} ms{9}",
+                i, milliseconds[i], stepMilliseconds[i], drawMilliseconds[i], Math.Max(0, milliseconds[i] - stepMilliseconds[i] - drawMilliseconds[i]),
+                drawCalls[i], triangles[i], tags[i].UploadedVertices, tags[i].UploadMs,
+                tags[i].Distance >= 0 ? string.Format(c, ", at {0:F0} m", tags[i].Distance) : ""))
+            .ToList();
+    }
+
     private int First(int skip) => Math.Clamp(skip, 0, Math.Max(0, Count - 1));
 
     // Nearest rank on sorted values: the smallest value with at least p of the frames at or below it.

@@ -138,6 +138,9 @@ internal sealed class RenderBenchmark
             output.WriteLine($"slowest stretches  by p99, {StretchMetres:F0} m of rail each: from      frames    mean     p99  triangles");
             foreach (var s in stats.SlowestStretches(WarmupFrames, StretchMetres, 8))
                 output.WriteLine(string.Format(c, "  {0,37:F0} m {1,10} {2,7:F2} {3,7:F2} {4,10:F0}", s.From, s.Frames, s.MeanMs, s.P99Ms, s.MeanTriangles));
+            output.WriteLine("slowest frames");
+            foreach (var line in stats.Slowest(WarmupFrames, 8))
+                output.WriteLine("  " + line);
             output.WriteLine(stats.Spikes(WarmupFrames, SpikeMs).Describe());
             foreach (var line in stats.StreamingSpikes(WarmupFrames, SpikeMs))
                 output.WriteLine("  " + line);

@@ -133,5 +133,13 @@ public class FrameStatisticsTests
         Assert.Equal(3, stats.SlowestStretches(0, 50, 10).Count);
         Assert.Equal(2, stats.SlowestStretches(4, 50, 10).Count); // the first four frames are warm-up
         Assert.Throws<ArgumentOutOfRangeException>(() => stats.SlowestStretches(0, 0, 3));
+
+        var worst = stats.Slowest(1, 2);
+        Assert.Equal(2, worst.Count);
+        Assert.StartsWith("frame 8: 80.00 ms", worst[0]);
+        Assert.EndsWith("0 vertices in 0.00 ms", worst[0]); // no place known
+        Assert.StartsWith("frame 4: 30.00 ms", worst[1]);
+        Assert.Contains("2000 triangles", worst[1]);
+        Assert.EndsWith("at 60 m", worst[1]);
     }
 }
