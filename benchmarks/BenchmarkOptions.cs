@@ -20,7 +20,7 @@ public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help, string? 
         usage: dotnet run --project benchmarks -c Release -- [rides N] [warmup N] [scene NAME]
 
           rides N      rides measured, 1 to 10000 (default 5)
-          warmup N     rides first ridden unmeasured, 0 to 10000 (default 3)
+          warmup N     rounds first ridden unmeasured, 0 to 10000 (default 3); more while the compiler is busy
           scene NAME   castle-ride or grand-journey (default: both, taking turns)
           switches N   instead: switch between the two rides N times and print what stays in memory
           --help       show this text

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Ruddlewick.Platform;
 
 namespace Ruddlewick.Benchmarks;
@@ -46,6 +47,9 @@ internal sealed class MeasuredRide
 
     public double Mean => samples.Count > 0 ? samples.Average() : 0;
 
+    // The loops below run a handful of times, too few for the runtime to promote them: left to it, every ride
+    // would start in unoptimised code and switch over part-way, at a point that moves from run to run.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Ride(bool measure)
     {
         var pilot = PilotToStart();
@@ -95,6 +99,7 @@ internal sealed class MeasuredRide
     /// only a frame in which the journey holds the run for its sectors is timed apart (its two clock reads
     /// cost a few tens of nanoseconds, and only those frames pay them).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RideTimed(bool measure)
     {
         var pilot = PilotToStart();
@@ -127,6 +132,7 @@ internal sealed class MeasuredRide
     }
 
     /// <summary>A fresh autopilot, having ridden the frames up to the run's start (the countdown, the loading).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private RidePilot PilotToStart()
     {
         var pilot = new RidePilot(scene.Content.Obstacles, run, scene.Rail, engine.App) { QuitAtResults = false };

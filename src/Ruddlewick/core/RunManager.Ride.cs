@@ -54,12 +54,33 @@ public sealed partial class RunManager
         return ducking;
     }
 
-    /// <summary>Samples every obstacle in list order; false when a report ended the run.</summary>
+    // Obstacles before this index are resolved and a sub-step would only pass over them: an obstacle
+    // stays resolved until it is reset, and a reset (of one, or of all with the run) opens the window
+    // again, as does a list swapped for another or grown or shrunk.
+    private int obstacleFrom;
+    private List<Obstacle>? obstacleWindowList;
+    private int obstacleWindowCount = -1;
+
+    internal void ReopenObstacles() => obstacleWindowCount = -1;
+
+    /// <summary>Samples every unresolved obstacle in list order; false when a report ended the run.</summary>
     private bool SampleObstacles(Vector3 previousHead)
     {
         var h = head!;
         var centre = h.Center;
-        for (int i = 0; i < obstacles.Count; i++)
+        if (!ReferenceEquals(obstacles, obstacleWindowList) || obstacles.Count != obstacleWindowCount)
+        {
+            obstacleWindowList = obstacles;
+            obstacleWindowCount = obstacles.Count;
+            obstacleFrom = 0;
+            for (int i = 0; i < obstacles.Count; i++)
+                obstacles[i].window = this;
+        }
+        int from = obstacleFrom;
+        while (from < obstacles.Count && obstacles[from].Resolved)
+            from++;
+        obstacleFrom = from;
+        for (int i = from; i < obstacles.Count; i++)
         {
             var o = obstacles[i];
             if (o.Resolved)

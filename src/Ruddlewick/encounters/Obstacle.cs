@@ -24,11 +24,15 @@ public sealed class Obstacle : Component
     public bool Resolved { get; private set; }
     public bool Hit { get; private set; }
 
+    // The run that passes over resolved obstacles; told when this one is reset.
+    internal RunManager? window;
+
     public void ResetObstacle()
     {
         near = false;
         Resolved = false;
         Hit = false;
+        window?.ReopenObstacles();
     }
 
     /// <summary>True when the sphere touches or overlaps the volume, as of the volume's last sync.</summary>

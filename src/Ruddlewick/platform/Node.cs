@@ -151,8 +151,11 @@ public sealed class Node
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Conjugate(Rotation));
 
     /// <summary>Turns the node by an angle in degrees about an axis of its own frame.</summary>
-    public void RotateLocal(Vector3 localAxis, float degrees) =>
-        LocalRotation = Quaternion.Normalize(localRotation * MathUtil.AngleAxis(degrees, localAxis));
+    public void RotateLocal(Vector3 localAxis, float degrees) => RotateLocal(MathUtil.AngleAxis(degrees, localAxis));
+
+    /// <summary>Turns the node by a rotation of its own frame (one worked out once for several nodes).</summary>
+    public void RotateLocal(Quaternion localTurn) =>
+        LocalRotation = Quaternion.Normalize(localRotation * localTurn);
 
     private void MarkDirty()
     {

@@ -89,14 +89,15 @@ public sealed class RiderLeanController : Component
         {
             var t = Tuning;
             pivot.LocalScale = new Vector3(1f - DuckShrink * d);
+            var shake = impactSines.Of(impact);
             var position = new Vector3(
-                LeanAmount * t.lateralLean + 0.065f * impact * MathF.Sin(48f * (1f - impact)),
+                LeanAmount * t.lateralLean + 0.065f * impact * shake.X,
                 RestHeight - DuckDrop * d + 0.025f * MathF.Sin(14f * clock) * (1f - d),
-                0.12f * MathF.Sin(-MathF.PI * impact));
-            var rotation = MathUtil.Euler(
+                0.12f * shake.Z);
+            var rotation = pivotTurn.Of(new Vector3(
                 -15f * impact,
                 0f,
-                9f * impact * MathF.Sin(38f * (1f - impact)) - LeanAmount * t.leanRotation);
+                9f * impact * shake.Y - LeanAmount * t.leanRotation));
             if (victory > 0f)
                 rotation *= MathUtil.Euler(5f * MathF.Sin(2.6f * clock), 12f * MathF.Sin(1.8f * clock), 0f);
             pivot.SetLocalPose(position, rotation);
@@ -109,13 +110,67 @@ public sealed class RiderLeanController : Component
             float h = crashed
                 ? 0.6f + 0.15f * MathF.Sin(8f * clock)
                 : 0.12f * impact + lift * (proud ? 0.04f : 0.10f);
-            helmet.SetLocalPose(helmetRest + new Vector3(0f, h, 0f), MathUtil.Euler(pitch, 0f, roll));
+            helmet.SetLocalPose(helmetRest + new Vector3(0f, h, 0f), helmetTurn.Of(new Vector3(pitch, 0f, roll)));
         }
 
         float turn = speed * dt / WheelRadius * MathUtil.Rad2Deg;
         if (turn != 0f)
+        {
+            // Every wheel turns by the same angle: the turn is worked out once for all of them.
+            var spin = MathUtil.AngleAxis(turn, Vector3.UnitY);
             for (int i = 0; i < wheels.Length; i++)
-                wheels[i]?.RotateLocal(Vector3.UnitY, turn);
+                wheels[i]?.RotateLocal(spin);
+        }
+    }
+
+    // Between bonks the impact stays at 0 and the lean at rest or held, so most sub-steps ask for the
+    // very turns and sines the last one did: each is kept with the exact inputs it was worked out from.
+    private EulerMemo pivotTurn;
+    private EulerMemo helmetTurn;
+    private ImpactSines impactSines;
+
+    /// <summary>The last Euler turn worked out and the angles, bit for bit, it was worked out from.</summary>
+    internal struct EulerMemo
+    {
+        private Vector3 degrees;
+        private Quaternion turn;
+        private bool known;
+
+        public Quaternion Of(Vector3 degrees)
+        {
+            if (!known || !Same(degrees, this.degrees))
+            {
+                turn = MathUtil.Euler(degrees);
+                this.degrees = degrees;
+                known = true;
+            }
+            return turn;
+        }
+
+        // Bit for bit: -0 and +0 compare equal as numbers but may turn out different signs of zero.
+        internal static bool Same(Vector3 a, Vector3 b) =>
+            BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+            && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+            && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+    }
+
+    /// <summary>The three sines of a bonk's shake (sideways, roll, nod) at the last impact asked for.</summary>
+    internal struct ImpactSines
+    {
+        private float impact;
+        private Vector3 sines;
+        private bool known;
+
+        public Vector3 Of(float impact)
+        {
+            if (!known || BitConverter.SingleToInt32Bits(impact) != BitConverter.SingleToInt32Bits(this.impact))
+            {
+                sines = new Vector3(MathF.Sin(48f * (1f - impact)), MathF.Sin(38f * (1f - impact)), MathF.Sin(-MathF.PI * impact));
+                this.impact = impact;
+                known = true;
+            }
+            return sines;
+        }
     }
 
     /// <summary>The castle finale's own pose for the rider; called after <see cref="Apply"/> so it wins.</summary>

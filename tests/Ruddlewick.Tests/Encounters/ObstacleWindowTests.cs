@@ -1,0 +1,136 @@
+using System.Numerics;
+using Ruddlewick.Platform;
+using Ruddlewick.Tests.Core;
+
+namespace Ruddlewick.Tests.Encounters;
+
+/// <summary>
+/// The run controller passes over the obstacles already resolved. Its ride is held to a twin ride whose
+/// run has no obstacles of its own: the twin's beams are sampled by hand each sub-step, every one in list
+/// order, with the twin's head. Every beam must resolve, be hit and be dodged alike after every sub-step,
+/// through a cart put back or sent on, one beam reset on its own, and a new run.
+/// </summary>
+public class ObstacleWindowTests
+{
+    private const float Dt = 0.005f;
+    private static readonly float[] At = [60f, 90f, 95f, 140f, 200f, 260f];
+
+    private sealed class Rig
+    {
+        public readonly Engine Engine = Engine.Headless();
+        public readonly RunManager Run;
+        public readonly RailSplineFollower Rail;
+        public readonly DuckHeadHitbox Head;
+        public readonly List<Obstacle> Beams = new();
+
+        /// <param name="headHeight">Where the head rides over the rail; the beams are set so it passes under each danger box, some close enough for a near miss.</param>
+        public Rig(float headHeight, bool own)
+        {
+            var w = Engine.World;
+            using (w.BeginBuild())
+            {
+                var wiring = StraightRide.Wire(Engine, 400f, new GameTuning());
+                Run = wiring.Run;
+                Rail = Run.rail!;
+                Head = wiring.Head;
+            }
+            for (int i = 0; i < At.Length; i++)
+            {
+                float under = i % 2 == 0 ? 1.0f : 1.3f;
+                var beam = BeamFactory.Build(w, new Vector3(0f, headHeight - under, At[i]), Quaternion.Identity);
+                Beams.Add(beam);
+                if (own)
+                    Run.obstacles.Add(beam);
+            }
+            Run.invulnerable = true;
+        }
+
+        public void Ride()
+        {
+            Run.BeginRun();
+            for (int i = 0; i < 100 && Run.State != RunState.Running; i++)
+                Engine.World.Step(0.05f);
+            Assert.Equal(RunState.Running, Run.State);
+        }
+    }
+
+    private static float HeadHeight()
+    {
+        var probe = new Rig(0f, own: false);
+        probe.Ride();
+        return probe.Head.Center.Y;
+    }
+
+    public enum Jolt { None, PutBack, SentOn, ResetOne, NewRun }
+
+    [Theory]
+    [InlineData(Jolt.None, 0f, 0f)]
+    [InlineData(Jolt.PutBack, 100f, 50f)]
+    [InlineData(Jolt.PutBack, 150f, 92f)]
+    [InlineData(Jolt.SentOn, 70f, 150f)]
+    [InlineData(Jolt.ResetOne, 150f, 85f)]
+    [InlineData(Jolt.ResetOne, 210f, 30f)]
+    [InlineData(Jolt.NewRun, 150f, 0f)]
+    public void OnlyTheObstaclesPassedOverAreTheOnesAlreadyResolved(Jolt jolt, float at, float to)
+    {
+        float height = HeadHeight();
+        var ride = new Rig(height, own: true);
+        var twin = new Rig(height, own: false);
+        var reports = new ReportRecorder();
+        ride.Ride();
+        twin.Ride();
+        bool jolted = false;
+        int nearMisses = 0, dodgesBefore = 0;
+        for (int step = 0; step < 200_000 && ride.Run.State == RunState.Running; step++)
+        {
+            if (!jolted && ride.Rail.Distance > at)
+            {
+                jolted = true;
+                switch (jolt)
+                {
+                    case Jolt.PutBack or Jolt.SentOn:
+                        ride.Rail.SetDistance(to);
+                        twin.Rail.SetDistance(to);
+                        break;
+                    case Jolt.ResetOne:
+                        // The beam just behind the cart: resolved, and before beams still to come.
+                        int back = Array.FindLastIndex(At, d => d < at);
+                        Assert.True(ride.Beams[back].Resolved);
+                        ride.Beams[back].ResetObstacle();
+                        twin.Beams[back].ResetObstacle();
+                        ride.Rail.SetDistance(to);
+                        twin.Rail.SetDistance(to);
+                        break;
+                    case Jolt.NewRun:
+                        ride.Ride();
+                        twin.Ride();
+                        foreach (var b in twin.Beams)
+                            b.ResetObstacle();
+                        dodgesBefore = reports.Dodges.Count;
+                        break;
+                }
+            }
+            var previous = twin.Head.Center;
+            ride.Engine.World.Step(Dt);
+            twin.Engine.World.Step(Dt);
+            Assert.Equal(1, ride.Run.LastSubSteps);
+            Assert.Equal(ride.Rail.Distance, twin.Rail.Distance);
+            twin.Engine.World.SyncVolumes();
+            foreach (var b in twin.Beams)
+                b.Sample(twin.Head, previous, reports);
+            for (int i = 0; i < At.Length; i++)
+            {
+                Assert.Equal(twin.Beams[i].Resolved, ride.Beams[i].Resolved);
+                Assert.Equal(twin.Beams[i].Hit, ride.Beams[i].Hit);
+            }
+            nearMisses = reports.Dodges.Count(n => n);
+        }
+        Assert.True(jolted);
+        Assert.All(ride.Beams, b => Assert.False(b.Hit));
+        // Sent on, the cart jumps the three beams between 70 m and 150 m.
+        Assert.Equal(jolt == Jolt.SentOn ? 3 : 6, ride.Beams.Count(b => b.Resolved));
+        Assert.Equal(0, reports.Hits);
+        Assert.True(nearMisses > 0);
+        Assert.Equal(reports.Dodges.Count - dodgesBefore, ride.Run.score!.Dodged);
+    }
+}
