@@ -15,9 +15,6 @@ public sealed class RenderStats
     public int LineSegments { get; internal set; }
     public int Lights { get; internal set; }
 
-    /// <summary>Draws in the frustum left out because the camera was closed in and no opening showed them.</summary>
-    public int ShutOut { get; internal set; }
-
     /// <summary>Vertices put on the GPU this frame, single meshes and merged scenery together.</summary>
     public long UploadedVertices { get; internal set; }
 
@@ -45,7 +42,6 @@ public sealed class RenderStats
         Instances = 0;
         LineSegments = 0;
         Lights = 0;
-        ShutOut = 0;
         UploadedVertices = 0;
         Uploads = 0;
         DeferredUploads = 0;

@@ -379,12 +379,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!frustum.Intersects(min, max))
             return false;
         var nearest = Vector3.Clamp(eye, min, max);
-        if (Vector3.Distance(eye, nearest) > visible)
-            return false;
-        if (enclosed.MayShow(min, max, outdoors))
-            return true;
-        Stats.ShutOut++;
-        return false;
+        return Vector3.Distance(eye, nearest) <= visible && enclosed.MayShow(min, max, outdoors);
     }
 
     public void Dispose()

@@ -61,7 +61,7 @@ public sealed class SectorSceneryBuilder
             var group = data.Groups[g];
             var batches = new Dictionary<BatchKey, Batch>();
             foreach (var p in group.Props)
-                Add(sector, batches, g, p.Model, p.At, p.Yaw, p.Scale, (int)(p.At.Distance * 100f));
+                Add(sector, batches, g, p.Model, p.At, p.Yaw, p.Scale, SeedOf(p));
             foreach (var s in group.Scatters)
                 Scatter(sector, batches, g, s);
             var merged = new List<(Mesh, Material, float)>();
@@ -110,6 +110,13 @@ public sealed class SectorSceneryBuilder
             sector.Loose.Add(new LooseProp(s.Model, 0, Place(s.Model, s.At), trace.Facing(s.At.Distance, s.Yaw), 1f, s.DegreesPerSecond, -1));
     }
 
+    /// <summary>The look a prop placed by hand is given: its place along the rail, to the centimetre.</summary>
+    internal static int SeedOf(PropData prop) => (int)(prop.At.Distance * 100f);
+
+    /// <summary>Where a prop's pieces go, scaled, turned and placed as the sector's merged scenery has them.</summary>
+    internal static Matrix4x4 Transform(Vector3 position, Quaternion rotation, float scale) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+
     private Vector3 Place(string model, RailPlacement at) =>
         RailMounted.Contains(model) ? trace.OnRail(at) : trace.OnGround(at, ground.Floor);
 
@@ -131,7 +138,7 @@ public sealed class SectorSceneryBuilder
             sector.Loose.Add(new LooseProp(model, seed, position, rotation, scale, 0f, group));
             return;
         }
-        var transform = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        var transform = Transform(position, rotation, scale);
         if (CasterBounds.Footprint(pieces, transform) is { } foot) sector.Casters.Add((group, foot));
         float reach = Detail.For(pieces, scale);
         var (a, b) = float.IsPositiveInfinity(reach)
@@ -156,10 +163,10 @@ public sealed class SectorSceneryBuilder
 
     private bool InTunnel(IReadOnlyList<PropPiece> pieces, Matrix4x4 transform)
     {
+        var rooms = TunnelRooms;
         for (int k = 0; k < pieces.Count; k++)
         {
             var box = pieces[k].Mesh.Bounds.Transformed(transform);
-            var rooms = TunnelRooms;
             for (int i = 0; i < rooms.Count; i++)
                 if (rooms[i].Intersects(box))
                     return true;

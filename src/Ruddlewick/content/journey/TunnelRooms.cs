@@ -52,9 +52,8 @@ public static class TunnelRooms
     // Placed as the sector's scenery places it: on the rail's line, facing along it.
     private static AxisAlignedBox Box(PropData prop, RailTrace trace, ModelCatalog catalog)
     {
-        var transform = Matrix4x4.CreateScale(prop.Scale) * Matrix4x4.CreateFromQuaternion(trace.Facing(prop.At.Distance, prop.Yaw))
-            * Matrix4x4.CreateTranslation(trace.OnRail(prop.At));
-        var pieces = catalog.Look(prop.Model, (int)(prop.At.Distance * 100f));
+        var transform = SectorSceneryBuilder.Transform(trace.OnRail(prop.At), trace.Facing(prop.At.Distance, prop.Yaw), prop.Scale);
+        var pieces = catalog.Look(prop.Model, SectorSceneryBuilder.SeedOf(prop));
         var box = pieces[0].Mesh.Bounds.Transformed(transform);
         for (int k = 1; k < pieces.Count; k++)
             box = box.Encapsulate(pieces[k].Mesh.Bounds.Transformed(transform));
