@@ -3,10 +3,10 @@ using System.Globalization;
 namespace Ruddlewick.Benchmarks;
 
 /// <summary>
-/// The benchmark's command line: "rides N", "warmup N", "scene NAME" and "switches N", each at most once, and --help.
+/// The benchmark's command line: "rides N", "warmup N", "scene NAME", "switches N" and "profile", each at most once, and --help.
 /// Anything else is an error, never silently ignored.
 /// </summary>
-public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help, string? Scene = null, int Switches = 0)
+public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help, string? Scene = null, int Switches = 0, bool Profile = false)
 {
     /// <summary>The rides the benchmark knows; without "scene" it rides them all.</summary>
     public static readonly string[] Scenes = [CastleRideBuilder.SceneName, GrandJourneyBuilder.SceneName];
@@ -17,12 +17,13 @@ public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help, string? 
 
     public const string Usage =
         """
-        usage: dotnet run --project benchmarks -c Release -- [rides N] [warmup N] [scene NAME]
+        usage: dotnet run --project benchmarks -c Release -- [rides N] [warmup N] [scene NAME] [profile]
 
           rides N      rides measured, 1 to 10000 (default 5)
           warmup N     rounds first ridden unmeasured, 0 to 10000 (default 3); more while the compiler is busy
           scene NAME   castle-ride or grand-journey (default: both, taking turns)
           switches N   instead: switch between the two rides N times and print what stays in memory
+          profile      also print what each component costs a frame, over the measured rides
           --help       show this text
         """;
 
@@ -32,6 +33,7 @@ public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help, string? 
         ArgumentNullException.ThrowIfNull(args);
         int? rides = null, warmup = null, switches = null;
         string? scene = null;
+        bool profile = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -51,11 +53,16 @@ public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help, string? 
                 case "scene":
                     scene = SceneName(args, ref i, scene);
                     break;
+                case "profile":
+                    if (profile)
+                        throw new FormatException("profile is given more than once");
+                    profile = true;
+                    break;
                 default:
                     throw new FormatException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
         }
-        return new BenchmarkOptions(rides ?? DefaultRides, warmup ?? DefaultWarmup, Help: false, scene, switches ?? 0);
+        return new BenchmarkOptions(rides ?? DefaultRides, warmup ?? DefaultWarmup, Help: false, scene, switches ?? 0, profile);
     }
 
     private static string SceneName(IReadOnlyList<string> args, ref int i, string? already)

@@ -32,8 +32,10 @@ internal sealed class MeasuredRide
     private string? outcome;
     private int outcomesDiffering;
 
-    public MeasuredRide(string name, Engine engine, RideScene scene)
+    public MeasuredRide(string name, Engine engine, RideScene scene, bool profile = false)
     {
+        if (profile)
+            engine.World.Profile = new StepProfile();
         Name = name;
         this.engine = engine;
         this.scene = scene;
@@ -59,6 +61,8 @@ internal sealed class MeasuredRide
             pilot.Apply(engine.Input);
             int streamingBefore = StreamingState();
             bool ready = journey == null || journey.Ready;
+            if (engine.World.Profile is { } profile)
+                profile.Enabled = measure && ready;
             long before = GC.GetAllocatedBytesForCurrentThread();
             long c0 = ThreadClock.Nanoseconds();
             long t0 = Stopwatch.GetTimestamp();
@@ -89,6 +93,8 @@ internal sealed class MeasuredRide
             cpuSeconds += (c1 - c0) * 1e-9;
             cpuFrames++;
         }
+        if (engine.World.Profile is { } p)
+            p.Enabled = false;
         Finish();
         if (measure)
             simulated += run.RunTime - startTime;
@@ -198,8 +204,28 @@ internal sealed class MeasuredRide
             output.WriteLine(string.Format(inv, "  collections paused the process for {0:F3} s of those timed rides' wall time", timedPause));
         }
         output.WriteLine(string.Format(inv, "  outcome: {0}{1}", outcome, outcomesDiffering > 0 ? $" ({outcomesDiffering} rides came out otherwise)" : ""));
+        if (engine.World.Profile is { Frames: > 0 } profile)
+            PrintProfile(profile, output);
         if (journey != null)
             output.WriteLine(string.Format(inv, "  streaming: {0} frames held for sectors ({4:F3} s; a headless ride outruns the workers that build them), {1} frames starting or ending a sector's load or unload ({2} bytes), peak {3} sectors loaded",
                 heldFrames, attachFrames, attachAllocated, journey.PeakLoadedSectors, heldWall));
+    }
+
+    /// <summary>The pieces of a frame, dearest first, over the probed rides' frames in which the ride ran.</summary>
+    private static void PrintProfile(StepProfile profile, TextWriter output)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var costs = profile.Costs();
+        double total = 0;
+        foreach (var c in costs)
+            total += c.MicrosecondsPerFrame(profile.Frames);
+        output.WriteLine(string.Format(inv, "  a frame piece by piece, over {0} frames ({1:F2} us in all, clock reads included):", profile.Frames, total));
+        foreach (var c in costs)
+        {
+            double us = c.MicrosecondsPerFrame(profile.Frames);
+            if (us < 0.01)
+                continue;
+            output.WriteLine(string.Format(inv, "    {0,7:F3} us  {1,5:P1}  {2}", us, total > 0 ? us / total : 0, c.Name));
+        }
     }
 }

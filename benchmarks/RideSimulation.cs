@@ -21,9 +21,9 @@ public static class RideSimulation
         ArgumentOutOfRangeException.ThrowIfNegative(options.Warmup);
         var subjects = new List<MeasuredRide>();
         if (options.Scene is null or CastleRideBuilder.SceneName)
-            subjects.Add(Build("castle ride", e => CastleRideBuilder.Build(e, contentRoot, music: false)));
+            subjects.Add(Build("castle ride", e => CastleRideBuilder.Build(e, contentRoot, music: false), options.Profile));
         if (options.Scene is null or GrandJourneyBuilder.SceneName)
-            subjects.Add(Build("grand journey", e => GrandJourneyBuilder.Build(e, contentRoot, music: false).Ride));
+            subjects.Add(Build("grand journey", e => GrandJourneyBuilder.Build(e, contentRoot, music: false).Ride, options.Profile));
 
         int warmup = 0;
         var jit = JitActivity.Now();
@@ -68,12 +68,12 @@ public static class RideSimulation
         }
     }
 
-    private static MeasuredRide Build(string name, Func<Engine, RideScene> build)
+    private static MeasuredRide Build(string name, Func<Engine, RideScene> build, bool profile)
     {
         var engine = Engine.Headless(development: false);
         try
         {
-            return new MeasuredRide(name, engine, build(engine));
+            return new MeasuredRide(name, engine, build(engine), profile);
         }
         catch (ContentException e)
         {

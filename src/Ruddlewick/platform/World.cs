@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Reflection;
 
 namespace Ruddlewick.Platform;
@@ -55,6 +56,9 @@ public sealed class World
 
     public Clock Time { get; } = new();
     public RenderRegistry Render { get; } = new();
+
+    /// <summary>When set, frames begun while it is enabled are timed piece by piece into it.</summary>
+    public StepProfile? Profile { get; set; }
 
     /// <summary>The GUI system, when the game has one.</summary>
     public IGuiFrame? Gui { get; set; }
@@ -247,6 +251,11 @@ public sealed class World
         stepping = true;
         try
         {
+            if (Profile is { Enabled: true } profile)
+            {
+                ProfiledFrame(profile, dt, realDt);
+                return;
+            }
             DrainMainThreadQueue();
             Time.Advance(dt, realDt);
             RunPendingStarts();
@@ -276,6 +285,45 @@ public sealed class World
         {
             stepping = false;
         }
+    }
+
+    /// <summary>Times each piece of the frame into <see cref="Profile"/>; the plain frame's order, piece for piece.</summary>
+    private void ProfiledFrame(StepProfile profile, float dt, float realDt)
+    {
+        long t = Stopwatch.GetTimestamp();
+        DrainMainThreadQueue();
+        Time.Advance(dt, realDt);
+        RunPendingStarts();
+        t = profile.AddStarts(t);
+
+        int n = updaters.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = updaters[i];
+            if (!c.Started || !c.IsActiveAndEnabled)
+                continue;
+            c.Update();
+            t = profile.AddUpdate(c.GetType(), t);
+        }
+
+        ResumeRoutines();
+        t = profile.AddRoutines(t);
+
+        n = lateUpdaters.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = lateUpdaters[i];
+            if (!c.Started || !c.IsActiveAndEnabled)
+                continue;
+            c.LateUpdate();
+            t = profile.AddLateUpdate(c.GetType(), t);
+        }
+
+        RunGuiPasses();
+        t = profile.AddGui(t);
+        EndOfFrame();
+        profile.AddEnd(t);
+        profile.CountFrame();
     }
 
     private void RunPendingStarts()

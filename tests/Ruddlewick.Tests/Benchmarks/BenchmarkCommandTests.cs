@@ -17,6 +17,7 @@ public class BenchmarkCommandTests
     [InlineData("--rides 3", "unknown option '--rides'")]
     [InlineData("scene moon", "scene needs one of castle-ride, grand-journey, got 'moon'")]
     [InlineData("scene", "scene needs a name")]
+    [InlineData("profile rides 2 profile", "profile is given more than once")]
     public void ABadArgumentPrintsTheUsageAndExits2(string line, string problem)
     {
         var output = new StringWriter();
@@ -33,10 +34,11 @@ public class BenchmarkCommandTests
     [InlineData("rides 1 warmup 0", 1, 0)]
     [InlineData("warmup 2 rides 7", 7, 2)]
     [InlineData("scene grand-journey rides 2", 2, 3, "grand-journey")]
-    public void GoodArgumentsAreRead(string line, int rides, int warmup, string? scene = null)
+    [InlineData("rides 2 profile", 2, 3, null, true)]
+    public void GoodArgumentsAreRead(string line, int rides, int warmup, string? scene = null, bool profile = false)
     {
         var options = BenchmarkOptions.Parse(line.Length == 0 ? [] : line.Split(' '));
-        Assert.Equal(new BenchmarkOptions(rides, warmup, false, scene), options);
+        Assert.Equal(new BenchmarkOptions(rides, warmup, false, scene, Profile: profile), options);
     }
 
     [Fact]
