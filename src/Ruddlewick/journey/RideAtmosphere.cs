@@ -28,6 +28,7 @@ public sealed class RideAtmosphere : Component
     private readonly Vector3[] starts = new Vector3[Capacity];
     private readonly float[] births = new float[Capacity];
     private readonly float[] phases = new float[Capacity];
+    private readonly LeafTurns[] turns = new LeafTurns[Capacity];
     private Mesh? mesh;
     private Material? material;
     private Node? pool;
@@ -42,6 +43,41 @@ public sealed class RideAtmosphere : Component
     public Node? Pool => pool;
     internal IReadOnlyList<Node> Leaves => leaves;
     internal float BirthOf(int slot) => births[slot];
+    internal Vector3 StartOf(int slot) => starts[slot];
+    internal float PhaseOf(int slot) => phases[slot];
+
+    // Sway and spin angles, in radians (the spin's as half-angles), grow at these rates with a leaf's age.
+    private const double SwayX = 4.0, SwayY = 3.0;
+    private const double HalfPitch = 0.5 * 190.0 * Math.PI / 180.0, HalfYaw = 0.5 * 120.0 * Math.PI / 180.0, HalfRoll = 0.5 * 95.0 * Math.PI / 180.0;
+    private const double HalfPitchPerPhase = 0.5 * 57.0 * Math.PI / 180.0;
+
+    /// <summary>
+    /// Each angle of a leaf is a rate times the run time plus an offset fixed at its birth, so the sines of the
+    /// offsets are taken once and every frame only adds the frame's angles to them: no trigonometry per leaf.
+    /// </summary>
+    private struct LeafTurns
+    {
+        public float SinSwayX, CosSwayX, SinSwayY, CosSwayY;
+        public float SinPitch, CosPitch, SinYaw, CosYaw, SinRoll, CosRoll;
+
+        public static LeafTurns Of(float birth, float phase)
+        {
+            double b = birth;
+            LeafTurns w;
+            (w.SinSwayX, w.CosSwayX) = SinCos(phase - SwayX * b);
+            (w.SinSwayY, w.CosSwayY) = SinCos(phase - SwayY * b);
+            (w.SinPitch, w.CosPitch) = SinCos(HalfPitchPerPhase * phase - HalfPitch * b);
+            (w.SinYaw, w.CosYaw) = SinCos(-HalfYaw * b);
+            (w.SinRoll, w.CosRoll) = SinCos(-HalfRoll * b);
+            return w;
+        }
+    }
+
+    private static (float Sin, float Cos) SinCos(double angle)
+    {
+        var (s, c) = Math.SinCos(angle);
+        return ((float)s, (float)c);
+    }
 
     /// <summary>Outside the station's covered hall (|x| &lt;= 20, 35 &lt;= z &lt;= 117).</summary>
     public static bool IsOutdoors(Vector3 p) => MathF.Abs(p.X) > 20f || p.Z < 35f || p.Z > 117f;
@@ -147,6 +183,7 @@ public sealed class RideAtmosphere : Component
         starts[next] = cart.Position + cart.Forward * ahead + cart.Right * (side * lateral) + new Vector3(0f, height, 0f);
         births[next] = t;
         phases[next] = MathF.Tau * random.Unit();
+        turns[next] = LeafTurns.Of(t, phases[next]);
         var leaf = leaves[next];
         leaf.LocalScale = new Vector3(0.3f + 0.3f * random.Unit());
         leaf.SetActive(true);
@@ -155,6 +192,15 @@ public sealed class RideAtmosphere : Component
 
     private void Drift(float t)
     {
+        // The leaves hang under the pool: its inverse once a frame, as each leaf's world pose would take it.
+        var toPool = pool!.WorldToLocal;
+        var poolTurn = Quaternion.Inverse(pool.Rotation);
+        double time = t;
+        var (sx, cx) = SinCos(SwayX * time);
+        var (sy, cy) = SinCos(SwayY * time);
+        var (sp, cp) = SinCos(HalfPitch * time);
+        var (sw, cw) = SinCos(HalfYaw * time);
+        var (sr, cr) = SinCos(HalfRoll * time);
         int visible = 0;
         for (int i = 0; i < Capacity; i++)
         {
@@ -162,23 +208,36 @@ public sealed class RideAtmosphere : Component
             if (!leaf.ActiveSelf)
                 continue;
             float a = t - births[i];
-            float phase = phases[i];
             if (a > LeafLife)
             {
                 leaf.SetActive(false);
                 continue;
             }
-            var p = starts[i] + new Vector3(2f * a + MathF.Sin(4f * a + phase), 0.3f * a + 0.6f * MathF.Sin(3f * a + phase), -0.8f * a);
+            ref readonly var w = ref turns[i];
+            // sin(u + v) = sin u cos v + cos u sin v, the frame's angle u and the leaf's own v.
+            float swayX = sx * w.CosSwayX + cx * w.SinSwayX;
+            float swayY = sy * w.CosSwayY + cy * w.SinSwayY;
+            var p = starts[i] + new Vector3(2f * a + swayX, 0.3f * a + 0.6f * swayY, -0.8f * a);
             if (!IsOutdoors(p))
             {
                 leaf.SetActive(false);
                 continue;
             }
-            leaf.SetPose(p, MathUtil.Euler(190f * a + 57f * phase, 120f * a, 95f * a));
+            leaf.SetLocalPose(Vector3.Transform(p, toPool), Quaternion.Normalize(poolTurn * Spin(
+                sp * w.CosPitch + cp * w.SinPitch, cp * w.CosPitch - sp * w.SinPitch,
+                sw * w.CosYaw + cw * w.SinYaw, cw * w.CosYaw - sw * w.SinYaw,
+                sr * w.CosRoll + cr * w.SinRoll, cr * w.CosRoll - sr * w.SinRoll)));
             visible++;
         }
         VisibleLeaves = visible;
     }
+
+    /// <summary>The turn about z, then x, then y (as <see cref="MathUtil.Euler(float, float, float)"/>) from the sines and cosines of its half-angles.</summary>
+    internal static Quaternion Spin(float sinPitch, float cosPitch, float sinYaw, float cosYaw, float sinRoll, float cosRoll) => new(
+        cosYaw * sinPitch * cosRoll + sinYaw * cosPitch * sinRoll,
+        sinYaw * cosPitch * cosRoll - cosYaw * sinPitch * sinRoll,
+        cosYaw * cosPitch * sinRoll - sinYaw * sinPitch * cosRoll,
+        cosYaw * cosPitch * cosRoll + sinYaw * sinPitch * sinRoll);
 
     private bool AnyLeafOut()
     {

@@ -177,6 +177,64 @@ public class RideAtmosphereTests
         Assert.Equal(0, rig.ActiveLeaves);
     }
 
+    public static TheoryData<string> PoseCases => new() { "steady", "uneven frames", "paused and resumed", "run restarted", "pool moved and turned" };
+
+    // Each leaf's angles are summed from the frame's and its own: it must stand where the plain sines put it.
+    [Theory]
+    [MemberData(nameof(PoseCases))]
+    public void EveryLeafStandsWhereItsOwnSwayAndSpinPutIt(string plot)
+    {
+        var rig = new AtmosphereRig(20f, length: 1500f);
+        rig.Ride();
+        int checkedLeaves = 0;
+        for (int f = 0; f < 420; f++)
+        {
+            float dt = plot == "uneven frames" ? (f % 3 == 0 ? 0.031f : 0.007f) : AtmosphereRig.Dt;
+            if (plot == "paused and resumed" && f % 100 == 50)
+                rig.Run.TogglePause();
+            if (plot == "run restarted" && f == 200)
+                rig.Ride();
+            if (plot == "pool moved and turned" && f == 100)
+            {
+                var pool = rig.Leaves.Pool!;
+                pool.LocalPosition = new Vector3(3f, -2f, 7f);
+                pool.LocalRotation = MathUtil.Euler(10f, 35f, -20f);
+            }
+            rig.Frames(1, dt);
+            float t = rig.Run.RunTime;
+            for (int i = 0; i < RideAtmosphere.Capacity; i++)
+            {
+                var leaf = rig.Leaves.Leaves[i];
+                if (!leaf.ActiveSelf)
+                    continue;
+                float a = t - rig.Leaves.BirthOf(i), phase = rig.Leaves.PhaseOf(i);
+                var p = rig.Leaves.StartOf(i) + new Vector3(2f * a + MathF.Sin(4f * a + phase), 0.3f * a + 0.6f * MathF.Sin(3f * a + phase), -0.8f * a);
+                var q = MathUtil.Euler(190f * a + 57f * phase, 120f * a, 95f * a);
+                Assert.True(Vector3.Distance(p, leaf.Position) < 2e-4f, $"leaf {i} at {leaf.Position}, not {p}, at {t} s");
+                var r = leaf.Rotation;
+                Assert.True(MathF.Abs(Quaternion.Dot(q, r)) > 1f - 1e-6f, $"leaf {i} turned {r}, not {q}, at {t} s");
+                checkedLeaves++;
+            }
+        }
+        Assert.True(checkedLeaves > 2000, $"only {checkedLeaves} leaves looked at");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(90f, 0f, 0f)]
+    [InlineData(0f, 90f, 0f)]
+    [InlineData(0f, 0f, 90f)]
+    [InlineData(37f, -122f, 245f)]
+    [InlineData(-400f, 719f, 1003f)]
+    public void TheSpinFromHalfAngleSinesIsTheEulerTurn(float x, float y, float z)
+    {
+        float hx = 0.5f * x * MathUtil.Deg2Rad, hy = 0.5f * y * MathUtil.Deg2Rad, hz = 0.5f * z * MathUtil.Deg2Rad;
+        var spin = RideAtmosphere.Spin(MathF.Sin(hx), MathF.Cos(hx), MathF.Sin(hy), MathF.Cos(hy), MathF.Sin(hz), MathF.Cos(hz));
+        var euler = MathUtil.Euler(x, y, z);
+        Assert.True(MathF.Abs(Quaternion.Dot(spin, euler)) > 1f - 1e-6f, $"{spin} is not {euler}");
+        Assert.InRange(spin.Length(), 1f - 1e-5f, 1f + 1e-5f);
+    }
+
     private static Vector3 FaceNormal(Mesh mesh, int triangle)
     {
         var v = mesh.Vertices;
