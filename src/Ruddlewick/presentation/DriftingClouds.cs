@@ -106,6 +106,9 @@ public sealed class DriftingClouds : Component
         var eye = lens != null ? lens.Node.Position : Vector3.Zero;
         float clear = 1f - SkyDome.HazeOf(World.Render.Settings.Fog, clearFogStart);
         var ground = new Vector2(eye.X, eye.Z);
+        // The clouds hang under the pool: its inverse once a frame, as each cloud's world pose would take it.
+        var toPool = pool.WorldToLocal;
+        var poolTurn = Quaternion.Inverse(pool.Rotation);
         int visible = 0;
         for (int i = 0; i < Count; i++)
         {
@@ -119,7 +122,8 @@ public sealed class DriftingClouds : Component
                 continue;
             visible++;
             // Turned about the vertical only, so the turn is a yaw.
-            cloud.SetPose(eye + new Vector3(offset.X, heights[i], offset.Y), MathUtil.Yaw(offset.X, offset.Y));
+            cloud.SetLocalPose(Vector3.Transform(eye + new Vector3(offset.X, heights[i], offset.Y), toPool),
+                Quaternion.Normalize(poolTurn * MathUtil.Yaw(offset.X, offset.Y)));
             materials[i].Color = Rgba.White.WithAlpha(alpha);
         }
         VisibleClouds = visible;

@@ -70,18 +70,26 @@ public class DriftingCloudsTests
         Assert.True(jumps >= DriftingClouds.Count, $"only {jumps} wraps");
     }
 
-    [Fact]
-    public void EachCloudTurnsItsFrontToTheEye()
+    // The sky's own node moved and turned must not carry the clouds off the eye's sky.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EachCloudTurnsItsFrontToTheEye(bool skyNodeMoved)
     {
         var rig = new SkyRig();
+        if (skyNodeMoved)
+            rig.Clouds.Node.SetLocalPose(new Vector3(-35f, 4f, 12f), MathUtil.Euler(8f, 50f, -15f));
         rig.MoveCamera(new Vector3(40f, 8f, 300f), Quaternion.Identity);
         rig.Frames(3);
         var eye = rig.Lens.Node.Position;
+        Assert.True(rig.Clouds.VisibleClouds > 0);
         foreach (var c in rig.Clouds.Clouds.Where(c => c.ActiveSelf))
         {
             var toEye = eye - c.Position;
             // The card's front faces local -z.
             Assert.True(Vector3.Dot(-c.Forward, new Vector3(toEye.X, 0f, toEye.Z)) > 0.99f * new Vector2(toEye.X, toEye.Z).Length());
+            Assert.InRange(c.Position.Y - eye.Y, DriftingClouds.LowHeight - 1e-3f, DriftingClouds.HighHeight + 1e-3f);
+            Assert.True(MathF.Abs(c.Up.Y) > 0.9999f, $"cloud tipped to {c.Up}");
         }
     }
 
