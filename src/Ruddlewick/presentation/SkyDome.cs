@@ -23,6 +23,11 @@ public sealed class SkyDome : Component
     /// <summary>0 under the scene's own fog, 1 when mist hides everything beyond where that fog began.</summary>
     public float Haze { get; private set; }
 
+    // What the sky was last worked out from: the same settings at the same version paint the same sky.
+    private RenderSettings? paintedFrom;
+    private int paintedVersion;
+    private float paintedClearStart;
+
     /// <summary>From the eye towards the sun: against the way its light travels.</summary>
     public static Vector3 SunTowards(Vector3 sunDirection)
     {
@@ -50,6 +55,8 @@ public sealed class SkyDome : Component
     {
         var fog = settings.Fog;
         var sky = settings.Sky;
+        if (sky.Shown && settings == paintedFrom && settings.Version == paintedVersion && clearFogStart == paintedClearStart)
+            return;
         Haze = HazeOf(fog, clearFogStart);
         var horizon = HorizonOf(settings);
         sky.Horizon = horizon;
@@ -61,5 +68,8 @@ public sealed class SkyDome : Component
         sky.SunRadius = SunRadius;
         sky.SunStrength = (1f - Haze) * MathUtil.Clamp01(settings.SunIntensity);
         sky.Shown = true;
+        paintedFrom = settings;
+        paintedVersion = settings.Version;
+        paintedClearStart = clearFogStart;
     }
 }

@@ -76,6 +76,60 @@ public class SkyDomeTests
         Assert.Equal(0f, rig.Dome.Haze);
     }
 
+    public static TheoryData<string> SkyChanges => new()
+    {
+        "nothing", "fog colour", "fog drawn in", "fog off and on", "sky colour", "sun turned", "sun dimmed", "sun colour",
+        "clear fog start moved", "sky hidden by another hand",
+    };
+
+    // The sky is worked out again only when what it comes from changed: each frame it must be what the plain rules give.
+    [Theory]
+    [MemberData(nameof(SkyChanges))]
+    public void TheSkyIsAlwaysWhatTheSettingsOfTheMomentGive(string change)
+    {
+        var rig = new SkyRig();
+        var settings = rig.Settings;
+        for (int f = 0; f < 12; f++)
+        {
+            if (f % 4 == 2)
+                Change(rig, change, f);
+            rig.Frames(1);
+            AssertPlainSky(settings, rig.Dome);
+        }
+    }
+
+    private static void Change(SkyRig rig, string change, int f)
+    {
+        var settings = rig.Settings;
+        switch (change)
+        {
+            case "fog colour": rig.Fog.Color = new Rgba(0.2f + 0.05f * f, 0.4f, 0.3f); break;
+            case "fog drawn in": rig.Fog.Start = 60f - 3f * f; rig.Fog.End = 120f + f; break;
+            case "fog off and on": rig.Fog.Enabled = !rig.Fog.Enabled; break;
+            case "sky colour": settings.SkyColor = new Rgba(0.5f, 0.6f + 0.02f * f, 0.9f); break;
+            case "sun turned": settings.SunDirection = new Vector3(0.1f * f, -1f, 0.3f); break;
+            case "sun dimmed": settings.SunIntensity = 1f / f; break;
+            case "sun colour": settings.SunColor = new Rgba(1f, 0.9f - 0.03f * f, 0.7f); break;
+            case "clear fog start moved": rig.Dome.clearFogStart = 100f + 10f * f; break;
+            case "sky hidden by another hand": settings.Sky.Shown = false; break;
+        }
+    }
+
+    private static void AssertPlainSky(RenderSettings settings, SkyDome dome)
+    {
+        var sky = settings.Sky;
+        float haze = SkyDome.HazeOf(settings.Fog, dome.clearFogStart);
+        var horizon = SkyDome.HorizonOf(settings);
+        Assert.Equal(haze, dome.Haze);
+        Assert.True(sky.Shown);
+        Assert.Equal(horizon, sky.Horizon);
+        Assert.Equal(Rgba.Lerp(settings.SkyColor.WithAlpha(1f), horizon, haze), sky.Middle);
+        Assert.Equal(Rgba.Lerp(SkyDome.ZenithOf(settings.SkyColor), horizon, haze), sky.Zenith);
+        Assert.Equal(SkyDome.SunTowards(settings.SunDirection), sky.SunTowards);
+        Assert.Equal(Rgba.Lerp(settings.SunColor, Rgba.White, SkyDome.SunWhiteness).WithAlpha(1f), sky.SunColor);
+        Assert.Equal((1f - haze) * MathUtil.Clamp01(settings.SunIntensity), sky.SunStrength);
+    }
+
     [Fact]
     public void TheSkyIsPaintedOnlyWhileItsComponentLives()
     {
