@@ -34,6 +34,13 @@ public sealed class HorizonHills : Component
     private Material[] farMaterials = [];
     private Mesh[] meshes = [];
     private Node? pool;
+    // The fog and clear-day reach each look's bands were last tinted under; the same again gives the same tint.
+    private int[] tintedAt = [];
+    private int tintStamp;
+    private RenderSettings? stampedFor;
+    private HillLook[]? stampedLooks;
+    private int stampedVersion;
+    private float stampedStart = float.NaN, stampedEnd = float.NaN;
 
     public float NearRadius { get; private set; }
     public float FarRadius { get; private set; }
@@ -94,6 +101,7 @@ public sealed class HorizonHills : Component
         nearMaterials = new Material[looks.Length];
         farMaterials = new Material[looks.Length];
         meshes = new Mesh[looks.Length * 2];
+        tintedAt = new int[looks.Length];
         for (int i = 0; i < looks.Length; i++)
         {
             var look = looks[i];
@@ -139,6 +147,15 @@ public sealed class HorizonHills : Component
         var horizon = SkyDome.HorizonOf(settings);
         var eye = lens != null ? lens.Node.Position : Vector3.Zero;
         float distance = run?.rail?.Distance ?? 0f;
+        if (settings != stampedFor || settings.Version != stampedVersion || clearFogStart != stampedStart || clearFogEnd != stampedEnd || looks != stampedLooks)
+        {
+            tintStamp++;
+            stampedFor = settings;
+            stampedLooks = looks;
+            stampedVersion = settings.Version;
+            stampedStart = clearFogStart;
+            stampedEnd = clearFogEnd;
+        }
         Current = 0;
         for (int i = 0; i < looks.Length; i++)
         {
@@ -147,8 +164,9 @@ public sealed class HorizonHills : Component
             float presence = Presence(looks, i, distance);
             Place(nearRings[i], eye, presence);
             Place(farRings[i], eye, presence);
-            if (presence <= 0f)
+            if (presence <= 0f || tintedAt[i] == tintStamp)
                 continue;
+            tintedAt[i] = tintStamp;
             nearMaterials[i].Color = Tint(looks[i].Near, fog, horizon, clearFogStart, clearFogEnd);
             farMaterials[i].Color = Tint(looks[i].Far, fog, horizon, clearFogStart, clearFogEnd);
         }
@@ -162,6 +180,8 @@ public sealed class HorizonHills : Component
         if (!shown)
             return;
         ring.Position = eye;
-        ring.LocalScale = new Vector3(1f, presence, 1f);
+        var scale = new Vector3(1f, presence, 1f);
+        if (ring.LocalScale != scale)
+            ring.LocalScale = scale;
     }
 }

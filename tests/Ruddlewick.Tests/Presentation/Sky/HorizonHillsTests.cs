@@ -124,4 +124,49 @@ public class HorizonHillsTests
         Assert.Equal(FestivalAtmosphere.OpenMist, near.Color);
         Assert.Equal(FestivalAtmosphere.OpenMist, far.Color);
     }
+    public static TheoryData<string> TintChanges => new()
+    {
+        "nothing", "fog colour", "fog drawn in", "fog off and on", "sky colour without fog", "clear reach moved", "looks replaced",
+    };
+
+    // A band is tinted again only when the fog or the clear-day reach changed, or its land has just risen: each
+    // frame every standing band must carry the tint the plain rule gives.
+    [Theory]
+    [MemberData(nameof(TintChanges))]
+    public void EveryStandingBandCarriesTheTintOfTheMoment(string change)
+    {
+        HillLook[] looks = [HorizonLooks.Meadow, HorizonLooks.Mountains with { Start = 1000f }];
+        var rig = new SkyRig(looks);
+        var hills = rig.Hills;
+        for (int f = 0; f < 12; f++)
+        {
+            if (f % 4 == 2)
+                switch (change)
+                {
+                    case "fog colour": rig.Fog.Color = new Rgba(0.3f + 0.04f * f, 0.5f, 0.45f); break;
+                    case "fog drawn in": rig.Fog.Start = 70f - 2f * f; rig.Fog.End = 150f + 3f * f; break;
+                    case "fog off and on": rig.Fog.Enabled = !rig.Fog.Enabled; break;
+                    case "sky colour without fog": rig.Fog.Enabled = false; rig.Settings.SkyColor = new Rgba(0.4f, 0.5f + 0.03f * f, 0.8f); break;
+                    case "clear reach moved": hills.clearFogStart = 60f + f; hills.clearFogEnd = 250f + 2f * f; break;
+                    // The first land takes a colour of its own and the second rises from the start, with no fog changing.
+                    case "looks replaced": hills.looks = [HorizonLooks.Meadow with { Start = -500f, Near = HorizonLooks.Meadow.Near with { Color = new Rgba(0.9f, 0.1f, 0.1f) } }, HorizonLooks.Mountains with { Start = 0f }]; break;
+                }
+            rig.Frames(1);
+            var horizon = SkyDome.HorizonOf(rig.Settings);
+            int standing = 0;
+            for (int i = 0; i < hills.looks.Length; i++)
+            {
+                float presence = HorizonHills.Presence(hills.looks, i, 0f);
+                Assert.Equal(presence > 0.001f, hills.NearRings[i].ActiveSelf);
+                if (presence <= 0f)
+                    continue;
+                standing++;
+                Assert.Equal(presence, hills.NearRings[i].LocalScale.Y);
+                Assert.Equal(presence, hills.FarRings[i].LocalScale.Y);
+                Assert.Equal(HorizonHills.Tint(hills.looks[i].Near, rig.Fog, horizon, hills.clearFogStart, hills.clearFogEnd), hills.NearMaterials[i].Color);
+                Assert.Equal(HorizonHills.Tint(hills.looks[i].Far, rig.Fog, horizon, hills.clearFogStart, hills.clearFogEnd), hills.FarMaterials[i].Color);
+            }
+            Assert.True(standing > 0);
+        }
+    }
 }
