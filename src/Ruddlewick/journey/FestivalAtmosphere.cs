@@ -121,6 +121,13 @@ public sealed class FestivalAtmosphere : Component
         fog.End = oldEnd + (h + FogDepth - oldEnd) * k;
     }
 
+    /// <summary>The Euler turn (0, 0, z) in degrees, as <see cref="MathUtil.Euler(float, float, float)"/> gives it, from one sine instead of three.</summary>
+    internal static Quaternion Roll(float z)
+    {
+        var (s, c) = MathF.SinCos(z * MathUtil.Deg2Rad * 0.5f);
+        return new Quaternion(0f, 0f, s, c);
+    }
+
     /// <summary>Waves the crowd (fast while celebrating) and, while celebrating, bursts the fireworks.</summary>
     internal void Animate(float clock, bool celebrating) => Animate(clock, celebrating, waveCrowd: true);
 
@@ -129,7 +136,7 @@ public sealed class FestivalAtmosphere : Component
     {
         float rate = celebrating ? 7f : 2f;
         for (int i = 0; waveCrowd && i < crowdArms.Length; i++)
-            crowdArms[i].LocalRotation = MathUtil.Euler(0f, 0f, 22f * MathF.Sin(rate * clock + i) - 130f);
+            crowdArms[i].LocalRotation = Roll(22f * MathF.Sin(rate * clock + i) - 130f);
         if (celebration == null)
             return;
         celebration.SetActive(celebrating);

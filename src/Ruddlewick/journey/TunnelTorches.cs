@@ -122,7 +122,15 @@ public sealed class TunnelTorches : Component
         float s = 1f + 0.08f * MathF.Sin(8.3f * time + 2.1f * i) + 0.035f * MathF.Sin(17f * time + i);
         // Taller and thinner together.
         flame.LocalScale = new Vector3(1f / s, s, 1f);
-        flame.LocalRotation = MathUtil.Euler(4f * MathF.Sin(6f * time + i), 0f, 6f * MathF.Sin(7.1f * time + i));
+        flame.LocalRotation = PitchRoll(4f * MathF.Sin(6f * time + i), 6f * MathF.Sin(7.1f * time + i));
+    }
+
+    /// <summary>The Euler turn (x, 0, z) in degrees, as <see cref="MathUtil.Euler(float, float, float)"/> gives it, without the sine of a yaw that is nought.</summary>
+    internal static Quaternion PitchRoll(float x, float z)
+    {
+        var (sp, cp) = MathF.SinCos(x * MathUtil.Deg2Rad * 0.5f);
+        var (sr, cr) = MathF.SinCos(z * MathUtil.Deg2Rad * 0.5f);
+        return new Quaternion(sp * cr, -sp * sr, cp * sr, cp * cr);
     }
 
     // Nearest first; a socket as near as another goes after it when it comes later in the table, in

@@ -199,4 +199,19 @@ public class FestivalAtmosphereTests
 
     private static JourneyChapter[] Chapters(float[] starts) =>
         starts.Select((s, i) => new JourneyChapter($"chapter {i + 1}", s)).ToArray();
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-130f)]
+    [InlineData(-152f)]
+    [InlineData(-108f)]
+    [InlineData(270f)]
+    [InlineData(-725f)]
+    public void AnArmsWaveIsTheEulerTurnAboutZAlone(float z)
+    {
+        var wave = FestivalAtmosphere.Roll(z);
+        var euler = MathUtil.Euler(0f, 0f, z);
+        Assert.True(MathF.Abs(Quaternion.Dot(wave, euler)) > 1f - 1e-6f, $"{wave} is not {euler}");
+        Assert.InRange(wave.Length(), 1f - 1e-5f, 1f + 1e-5f);
+    }
 }

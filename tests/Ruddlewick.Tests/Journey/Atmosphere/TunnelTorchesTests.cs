@@ -120,6 +120,21 @@ public class TunnelTorchesTests
         Assert.True(MathF.Abs(Quaternion.Dot(turn, flame.LocalRotation)) > 1f - 1e-6f);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(4f, 0f)]
+    [InlineData(0f, -6f)]
+    [InlineData(-3.7f, 5.2f)]
+    [InlineData(90f, 90f)]
+    [InlineData(-250f, 400f)]
+    public void AFlamesLeanIsTheEulerTurnWithoutAYaw(float x, float z)
+    {
+        var lean = TunnelTorches.PitchRoll(x, z);
+        var euler = MathUtil.Euler(x, 0f, z);
+        Assert.True(MathF.Abs(Quaternion.Dot(lean, euler)) > 1f - 1e-6f, $"{lean} is not {euler}");
+        Assert.InRange(lean.Length(), 1f - 1e-5f, 1f + 1e-5f);
+    }
+
     [Fact]
     public void WhilePausedTheTorchesHoldStill()
     {
