@@ -45,6 +45,9 @@ public sealed class FairyTaleActor : Component
     private Quaternion jawRest = Quaternion.Identity;
     private Quaternion rootRest = Quaternion.Identity;
     private bool ready;
+    // The attack whose aids an unseen frame last hid, with no pose since; null once posed.
+    private CreatureAttack? aidsHiddenFor;
+    private float aidsHiddenAt;
 
     /// <summary>The root's rest local position, as last read.</summary>
     public Vector3 Origin => origin;
@@ -55,25 +58,33 @@ public sealed class FairyTaleActor : Component
         if (r == null)
             return;
         float distance = r.rail?.Distance ?? 0f;
-        if (!Unseen(r, distance))
+        SelectRouteAttack(distance);
+        if (!Unseen(r))
         {
-            Sample(r.RunTime, distance);
+            PoseWhole(r.RunTime, distance);
             return;
         }
         // The pose is rebuilt whole from the rests every frame it is drawn, so an unseen creature skips
-        // it; it still moves on along its route and keeps its attack's aids shown or hidden.
-        SelectRouteAttack(distance);
+        // it; it still moves on along its route and keeps its attack's aids hidden. Those are hidden
+        // alike every unseen frame (no attack is under way then), so once is enough until it is posed
+        // again, takes up another attack or the run is reset (which puts every attack's aids away, a
+        // troll's arm at the scale of the attack reset last) with the ride clock back at the start.
         Cache();
-        attack?.ApplyVisual();
+        float now = r.RunTime;
+        if (attack != aidsHiddenFor || !(now > aidsHiddenAt))
+        {
+            attack?.ApplyVisual();
+            aidsHiddenFor = attack;
+            aidsHiddenAt = now;
+        }
     }
 
     /// <summary>Beyond what the camera can show, and with no attack or recoil of its own under way.</summary>
-    private bool Unseen(RunManager r, float distance)
+    private bool Unseen(RunManager r)
     {
         var lens = r.chase?.lens;
         if (lens == null)
             return false;
-        SelectRouteAttack(distance);
         if (attack is { } a && (a.Phase is AttackPhase.Windup or AttackPhase.Strike or AttackPhase.Recovery
             || r.RunTime - a.HitTime is >= 0f and < RecoilSeconds))
             return false;
@@ -85,6 +96,13 @@ public sealed class FairyTaleActor : Component
     public void Sample(float rideTime, float distance)
     {
         SelectRouteAttack(distance);
+        PoseWhole(rideTime, distance);
+    }
+
+    // The current attack already picked for this distance.
+    private void PoseWhole(float rideTime, float distance)
+    {
+        aidsHiddenFor = null;
         Cache();
         var root = Node;
         root.LocalRotation = rootRest;
@@ -150,6 +168,8 @@ public sealed class FairyTaleActor : Component
         return MathUtil.Smooth(MathUtil.InverseLerp(start, arrival, distance));
     }
 
+    // Each part is turned once a frame: where a kind's anticipation takes a part over, its idle turn
+    // is not worked out only to be replaced (a turn costs three sines and cosines).
     private void Idle(Node root, float t)
     {
         if (kind == FairyTaleKind.Dragon)
@@ -158,13 +178,18 @@ public sealed class FairyTaleActor : Component
             Pose(leftArm, leftRest, 0f, 0f, 23f * MathF.Sin(2.7f * t));
             Pose(rightArm, rightRest, 0f, 0f, -23f * MathF.Sin(2.7f * t));
             Pose(tail, tailRest, 0f, 16f * MathF.Sin(1.6f * t), 0f);
-            Pose(jaw, jawRest, -14f * MathF.Max(MathF.Sin(0.8f * t), 0f) - 8f, 0f, 0f);
+            // The head and the jaw are the anticipation's.
+            return;
         }
-        else
+        root.LocalPosition = origin + Vector3.UnitY * (0.035f * MathF.Sin(1.7f * t));
+        // The giant's anticipation takes its head and both arms; the troll's both arms; the knight's right arm.
+        if (kind == FairyTaleKind.Giant)
+            return;
+        if (kind != FairyTaleKind.Troll)
         {
-            root.LocalPosition = origin + Vector3.UnitY * (0.035f * MathF.Sin(1.7f * t));
             Pose(leftArm, leftRest, 10f * MathF.Sin(1.1f * t), 0f, 5f * MathF.Sin(0.8f * t));
-            Pose(rightArm, rightRest, 18f * MathF.Sin(-1.1f * t) - 12f, 0f, 6f * MathF.Sin(0.7f * t));
+            if (kind != FairyTaleKind.Knight)
+                Pose(rightArm, rightRest, 18f * MathF.Sin(-1.1f * t) - 12f, 0f, 6f * MathF.Sin(0.7f * t));
         }
         Pose(head, headRest, 5f * MathF.Sin(0.9f * t), 16f * MathF.Sin(0.65f * t), 0f);
     }

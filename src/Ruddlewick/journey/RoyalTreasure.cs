@@ -171,7 +171,10 @@ public sealed class RoyalTreasure : Component
         if (chestLid != null)
         {
             float s = MathUtil.Smooth((t - 2f) / 1.3f);
-            chestLid.LocalRotation = celebrating ? MathUtil.AngleAxis(-70f * s, Vector3.UnitX) : Quaternion.Identity;
+            var lid = celebrating ? MathUtil.AngleAxis(-70f * s, Vector3.UnitX) : Quaternion.Identity;
+            // Shut (or wide open) it holds still: left alone, the chest is not marked moved every frame.
+            if (chestLid.LocalRotation != lid)
+                chestLid.LocalRotation = lid;
         }
         PoseFlights(r, celebrating, t);
     }
@@ -180,21 +183,30 @@ public sealed class RoyalTreasure : Component
     {
         bool riding = r.State is RunState.Preparing or RunState.Countdown or RunState.Running;
         float reach = r.rail!.Distance + ShowAhead;
-        var spin = MathUtil.AngleAxis(SpinDegreesPerSecond * r.RunTime, Vector3.UnitY);
+        // Worked out for the first gem shown; most of a ride shows none.
+        Quaternion spin = default;
+        bool spun = false;
         for (int k = 0; k < TrackSlots; k++)
         {
             int i = Resolved + k;
             bool active = riding && i < gems.Length && gems[i].distance < reach;
             var node = pool![k];
             if (active)
+            {
+                if (!spun)
+                {
+                    spin = MathUtil.AngleAxis(SpinDegreesPerSecond * r.RunTime, Vector3.UnitY);
+                    spun = true;
+                }
                 node.SetPose(positions[i], rotations[i] * spin);
+            }
             node.SetActive(active);
         }
     }
 
     private void PoseFlights(RunManager r, bool celebrating, float t)
     {
-        var start = r.rail!.cart != null ? r.rail.cart.Position + new Vector3(0f, 2f, 0f) : default;
+        var start = celebrating && r.rail!.cart != null ? r.rail.cart.Position + new Vector3(0f, 2f, 0f) : default;
         for (int k = 0; k < FlightSlots; k++)
         {
             float leave = FirstFlightAt + FlightSpacing * k;

@@ -84,6 +84,26 @@ public class GiftFlightTests
         Assert.True(MathUtil.Angle(open, rig.Lid.LocalRotation) < 0.05f);
     }
 
+    [Theory]
+    [InlineData(0.5f, false)]
+    [InlineData(1.4f, false)]
+    [InlineData(12f, true)]
+    [InlineData(16f, true)]
+    public void AShutOrWideOpenLidIsLeftAloneAndStillMatchesItsAge(float t, bool open)
+    {
+        var rig = Collected(1);
+        rig.Age(t);
+        int version = rig.Lid.TransformVersion;
+        rig.Age(0.5f);
+        Assert.Equal(version, rig.Lid.TransformVersion);
+        var expected = open ? MathUtil.AngleAxis(-70f, Vector3.UnitX) : Quaternion.Identity;
+        Assert.True(MathUtil.Angle(expected, rig.Lid.LocalRotation) < 0.05f);
+        // A new run shuts a lid left open; one already shut stays as it is.
+        rig.Run.BeginRun();
+        rig.PoseFrame();
+        Assert.Equal(Quaternion.Identity, rig.Lid.LocalRotation);
+    }
+
     [Fact]
     public void ACrashDeliversNothingAndNothingFlies()
     {
