@@ -61,7 +61,42 @@ public sealed partial class RunManager
     private List<Obstacle>? obstacleWindowList;
     private int obstacleWindowCount = -1;
 
+    // An obstacle out of range sleeps until the head could have come back within range of it: the head
+    // path summed over every centre sampled cannot fall short of the straight line the head moved, so
+    // while the path has grown less than the gap beyond the range and the obstacle's node has not moved,
+    // its test would only find the head out of range again. The margin covers the rounding of a float sum.
+    private const double WakeMargin = 0.25;
+    private double headPath;
+    private Vector3 pathCentre;
+    private bool pathStarted;
+    private double[] obstacleWake = Array.Empty<double>();
+    private int[] obstacleVersion = Array.Empty<int>();
+
     internal void ReopenObstacles() => obstacleWindowCount = -1;
+
+    private void OpenObstacleWindow()
+    {
+        obstacleWindowList = obstacles;
+        obstacleWindowCount = obstacles.Count;
+        obstacleFrom = 0;
+        if (obstacleWake.Length < obstacles.Count)
+        {
+            obstacleWake = new double[obstacles.Count];
+            obstacleVersion = new int[obstacles.Count];
+        }
+        // Awake at once: every obstacle is tested afresh before it may sleep again.
+        Array.Fill(obstacleWake, double.NegativeInfinity);
+        for (int i = 0; i < obstacles.Count; i++)
+            obstacles[i].window = this;
+    }
+
+    private void AddHeadPath(Vector3 centre)
+    {
+        if (pathStarted)
+            headPath += Vector3.Distance(centre, pathCentre);
+        pathCentre = centre;
+        pathStarted = true;
+    }
 
     /// <summary>Samples every unresolved obstacle in list order; false when a report ended the run.</summary>
     private bool SampleObstacles(Vector3 previousHead)
@@ -69,29 +104,40 @@ public sealed partial class RunManager
         var h = head!;
         var centre = h.Center;
         if (!ReferenceEquals(obstacles, obstacleWindowList) || obstacles.Count != obstacleWindowCount)
-        {
-            obstacleWindowList = obstacles;
-            obstacleWindowCount = obstacles.Count;
-            obstacleFrom = 0;
-            for (int i = 0; i < obstacles.Count; i++)
-                obstacles[i].window = this;
-        }
+            OpenObstacleWindow();
+        AddHeadPath(centre);
         int from = obstacleFrom;
         while (from < obstacles.Count && obstacles[from].Resolved)
             from++;
         obstacleFrom = from;
+        var wake = obstacleWake;
+        var version = obstacleVersion;
         for (int i = from; i < obstacles.Count; i++)
         {
             var o = obstacles[i];
             if (o.Resolved)
                 continue;
+            var node = o.Node;
+            if (headPath < wake[i] && node.TransformVersion == version[i])
+                continue;
+            float gap = Vector3.DistanceSquared(centre, node.Position);
+            if (gap > Obstacle.TestRangeSquared)
+            {
+                // Read after the position, so any later move of the node or above it shows in its version.
+                version[i] = node.TransformVersion;
+                wake[i] = headPath + (Math.Sqrt(gap) - Math.Sqrt(Obstacle.TestRangeSquared) - WakeMargin);
+                continue;
+            }
             bool hit = o.Hit;
             o.Sample(h, centre, previousHead, this);
             if (State != RunState.Running)
                 return false;
             // A report may have moved the rider: the next obstacle reads the head where it is now.
             if (o.Resolved || o.Hit != hit)
+            {
                 centre = h.Center;
+                AddHeadPath(centre);
+            }
         }
         return true;
     }
