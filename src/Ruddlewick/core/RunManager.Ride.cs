@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ruddlewick.Platform;
 
 namespace Ruddlewick;
 
@@ -71,6 +72,8 @@ public sealed partial class RunManager
     private bool pathStarted;
     private double[] obstacleWake = Array.Empty<double>();
     private int[] obstacleVersion = Array.Empty<int>();
+    private Node[] obstacleNodes = Array.Empty<Node>();
+    private Obstacle?[] obstacleKnown = Array.Empty<Obstacle?>();
 
     internal void ReopenObstacles() => obstacleWindowCount = -1;
 
@@ -83,11 +86,21 @@ public sealed partial class RunManager
         {
             obstacleWake = new double[obstacles.Count];
             obstacleVersion = new int[obstacles.Count];
+            obstacleNodes = new Node[obstacles.Count];
+            obstacleKnown = new Obstacle?[obstacles.Count];
         }
         // Awake at once: every obstacle is tested afresh before it may sleep again.
         Array.Fill(obstacleWake, double.NegativeInfinity);
         for (int i = 0; i < obstacles.Count; i++)
-            obstacles[i].window = this;
+            Know(i, obstacles[i]);
+    }
+
+    private void Know(int i, Obstacle o)
+    {
+        o.window = this;
+        obstacleKnown[i] = o;
+        obstacleNodes[i] = o.Node;
+        obstacleWake[i] = double.NegativeInfinity;
     }
 
     private void AddHeadPath(Vector3 centre)
@@ -112,13 +125,19 @@ public sealed partial class RunManager
         obstacleFrom = from;
         var wake = obstacleWake;
         var version = obstacleVersion;
+        var nodes = obstacleNodes;
+        var known = obstacleKnown;
         for (int i = from; i < obstacles.Count; i++)
         {
             var o = obstacles[i];
-            if (o.Resolved)
-                continue;
-            var node = o.Node;
+            // One put in another's place is tested afresh.
+            if (!ReferenceEquals(o, known[i]))
+                Know(i, o);
+            // Only its own test resolves an obstacle, and a sleeping one was not tested: no need to ask it.
+            var node = nodes[i];
             if (headPath < wake[i] && node.TransformVersion == version[i])
+                continue;
+            if (o.Resolved)
                 continue;
             float gap = Vector3.DistanceSquared(centre, node.Position);
             if (gap > Obstacle.TestRangeSquared)

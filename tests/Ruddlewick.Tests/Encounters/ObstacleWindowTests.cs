@@ -9,7 +9,8 @@ namespace Ruddlewick.Tests.Encounters;
 /// run has no obstacles of its own: the twin's beams are sampled by hand each sub-step, every one in list
 /// order, with the twin's head. Every beam must resolve, be hit and be dodged alike after every sub-step,
 /// through a cart put back or sent on, one beam reset on its own, a new run, a far beam brought near
-/// (moved itself or by the node above it) and a beam switched off and on again.
+/// (moved itself or by the node above it), a beam switched off and on again and a new beam put in the
+/// list in place of one asleep.
 /// </summary>
 public class ObstacleWindowTests
 {
@@ -68,7 +69,7 @@ public class ObstacleWindowTests
         return probe.Head.Center.Y;
     }
 
-    public enum Jolt { None, PutBack, SentOn, ResetOne, NewRun, BeamBrought, HolderBrought, SwitchedOffAndOn }
+    public enum Jolt { None, PutBack, SentOn, ResetOne, NewRun, BeamBrought, HolderBrought, SwitchedOffAndOn, PutInPlace }
 
     [Theory]
     [InlineData(Jolt.None, 0f, 0f)]
@@ -83,6 +84,7 @@ public class ObstacleWindowTests
     [InlineData(Jolt.HolderBrought, 70f, 85f)]
     [InlineData(Jolt.HolderBrought, 205f, 222f)]
     [InlineData(Jolt.SwitchedOffAndOn, 150f, 195f)]
+    [InlineData(Jolt.PutInPlace, 70f, 86f)]
     public void OnlyTheObstaclesPassedOverAreTheOnesAlreadyResolved(Jolt jolt, float at, float to)
     {
         float height = HeadHeight();
@@ -119,6 +121,17 @@ public class ObstacleWindowTests
                         {
                             var n = jolt == Jolt.BeamBrought ? r.Beams[^1].Node : r.Holder;
                             n.LocalPosition += new Vector3(0f, 0f, to - At[^1]);
+                        }
+                        break;
+                    case Jolt.PutInPlace:
+                        // A new beam just ahead takes the place in the list of the last one, asleep far ahead.
+                        foreach (var r in new[] { ride, twin })
+                        {
+                            var fresh = BeamFactory.Build(r.Engine.World, new Vector3(0f, height - 1.3f, to), Quaternion.Identity);
+                            r.Beams[^1].Node.SetActive(false);
+                            r.Beams[^1] = fresh;
+                            if (r == ride)
+                                r.Run.obstacles[^1] = fresh;
                         }
                         break;
                     case Jolt.SwitchedOffAndOn:
