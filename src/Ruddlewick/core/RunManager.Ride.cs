@@ -64,18 +64,21 @@ public sealed partial class RunManager
 
     // An obstacle out of range sleeps until the head could have come back within range of it: the head
     // path summed over every centre sampled cannot fall short of the straight line the head moved, so
-    // while the path has grown less than the gap beyond the range and the obstacle's node has not moved,
-    // its test would only find the head out of range again. The margin covers the rounding of a float sum.
+    // while the path has grown less than the gap beyond the range its test would only find the head out
+    // of range again. A sleeping obstacle's node was read fresh when it fell asleep, so any move of it or
+    // above it tells this run, which wakes them all. The margin covers the rounding of a float sum.
     private const double WakeMargin = 0.25;
     private double headPath;
     private Vector3 pathCentre;
     private bool pathStarted;
+    private bool obstacleMoved;
     private double[] obstacleWake = Array.Empty<double>();
-    private int[] obstacleVersion = Array.Empty<int>();
     private Node[] obstacleNodes = Array.Empty<Node>();
     private Obstacle?[] obstacleKnown = Array.Empty<Obstacle?>();
 
     internal void ReopenObstacles() => obstacleWindowCount = -1;
+
+    internal void ObstacleMoved() => obstacleMoved = true;
 
     private void OpenObstacleWindow()
     {
@@ -85,22 +88,32 @@ public sealed partial class RunManager
         if (obstacleWake.Length < obstacles.Count)
         {
             obstacleWake = new double[obstacles.Count];
-            obstacleVersion = new int[obstacles.Count];
             obstacleNodes = new Node[obstacles.Count];
             obstacleKnown = new Obstacle?[obstacles.Count];
         }
-        // Awake at once: every obstacle is tested afresh before it may sleep again.
-        Array.Fill(obstacleWake, double.NegativeInfinity);
         for (int i = 0; i < obstacles.Count; i++)
             Know(i, obstacles[i]);
     }
 
+    /// <summary>Takes an obstacle into the window awake, from the run that held it before if another did.</summary>
     private void Know(int i, Obstacle o)
     {
+        // An obstacle tells one run of its moves: one that held it must no longer let it sleep unheard.
+        if (o.window != null && !ReferenceEquals(o.window, this))
+            o.window.ReopenObstacles();
         o.window = this;
+        o.ListenToNode();
         obstacleKnown[i] = o;
         obstacleNodes[i] = o.Node;
         obstacleWake[i] = double.NegativeInfinity;
+    }
+
+    private void WakeMovedObstacles()
+    {
+        if (!obstacleMoved)
+            return;
+        obstacleMoved = false;
+        Array.Fill(obstacleWake, double.NegativeInfinity);
     }
 
     private void AddHeadPath(Vector3 centre)
@@ -118,14 +131,13 @@ public sealed partial class RunManager
         var centre = h.Center;
         if (!ReferenceEquals(obstacles, obstacleWindowList) || obstacles.Count != obstacleWindowCount)
             OpenObstacleWindow();
+        WakeMovedObstacles();
         AddHeadPath(centre);
         int from = obstacleFrom;
         while (from < obstacles.Count && obstacles[from].Resolved)
             from++;
         obstacleFrom = from;
         var wake = obstacleWake;
-        var version = obstacleVersion;
-        var nodes = obstacleNodes;
         var known = obstacleKnown;
         for (int i = from; i < obstacles.Count; i++)
         {
@@ -134,16 +146,14 @@ public sealed partial class RunManager
             if (!ReferenceEquals(o, known[i]))
                 Know(i, o);
             // Only its own test resolves an obstacle, and a sleeping one was not tested: no need to ask it.
-            var node = nodes[i];
-            if (headPath < wake[i] && node.TransformVersion == version[i])
+            if (headPath < wake[i])
                 continue;
             if (o.Resolved)
                 continue;
+            var node = obstacleNodes[i];
             float gap = Vector3.DistanceSquared(centre, node.Position);
             if (gap > Obstacle.TestRangeSquared)
             {
-                // Read after the position, so any later move of the node or above it shows in its version.
-                version[i] = node.TransformVersion;
                 wake[i] = headPath + (Math.Sqrt(gap) - Math.Sqrt(Obstacle.TestRangeSquared) - WakeMargin);
                 continue;
             }
@@ -151,11 +161,12 @@ public sealed partial class RunManager
             o.Sample(h, centre, previousHead, this);
             if (State != RunState.Running)
                 return false;
-            // A report may have moved the rider: the next obstacle reads the head where it is now.
+            // A report may have moved the rider, or an obstacle: the next reads the head where it is now.
             if (o.Resolved || o.Hit != hit)
             {
                 centre = h.Center;
                 AddHeadPath(centre);
+                WakeMovedObstacles();
             }
         }
         return true;

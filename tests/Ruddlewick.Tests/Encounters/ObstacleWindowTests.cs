@@ -10,7 +10,7 @@ namespace Ruddlewick.Tests.Encounters;
 /// order, with the twin's head. Every beam must resolve, be hit and be dodged alike after every sub-step,
 /// through a cart put back or sent on, one beam reset on its own, a new run, a far beam brought near
 /// (moved itself or by the node above it), a beam switched off and on again and a new beam put in the
-/// list in place of one asleep.
+/// list in place of one asleep, and one destroyed.
 /// </summary>
 public class ObstacleWindowTests
 {
@@ -69,7 +69,7 @@ public class ObstacleWindowTests
         return probe.Head.Center.Y;
     }
 
-    public enum Jolt { None, PutBack, SentOn, ResetOne, NewRun, BeamBrought, HolderBrought, SwitchedOffAndOn, PutInPlace }
+    public enum Jolt { None, PutBack, SentOn, ResetOne, NewRun, BeamBrought, HolderBrought, SwitchedOffAndOn, PutInPlace, Destroyed }
 
     [Theory]
     [InlineData(Jolt.None, 0f, 0f)]
@@ -85,6 +85,7 @@ public class ObstacleWindowTests
     [InlineData(Jolt.HolderBrought, 205f, 222f)]
     [InlineData(Jolt.SwitchedOffAndOn, 150f, 195f)]
     [InlineData(Jolt.PutInPlace, 70f, 86f)]
+    [InlineData(Jolt.Destroyed, 70f, 0f)]
     public void OnlyTheObstaclesPassedOverAreTheOnesAlreadyResolved(Jolt jolt, float at, float to)
     {
         float height = HeadHeight();
@@ -134,6 +135,11 @@ public class ObstacleWindowTests
                                 r.Run.obstacles[^1] = fresh;
                         }
                         break;
+                    case Jolt.Destroyed:
+                        // A beam asleep ahead goes, node and all: it is never resolved.
+                        ride.Engine.World.Destroy(ride.Beams[4].Node);
+                        twin.Engine.World.Destroy(twin.Beams[4].Node);
+                        break;
                     case Jolt.SwitchedOffAndOn:
                         ride.Beams[4].Node.SetActive(false);
                         twin.Beams[4].Node.SetActive(false);
@@ -170,7 +176,7 @@ public class ObstacleWindowTests
         Assert.True(jolted);
         Assert.All(ride.Beams, b => Assert.False(b.Hit));
         // Sent on, the cart jumps the three beams between 70 m and 150 m.
-        Assert.Equal(jolt == Jolt.SentOn ? 3 : 6, ride.Beams.Count(b => b.Resolved));
+        Assert.Equal(jolt switch { Jolt.SentOn => 3, Jolt.Destroyed => 5, _ => 6 }, ride.Beams.Count(b => b.Resolved));
         Assert.Equal(0, reports.Hits);
         Assert.True(nearMisses > 0);
         Assert.Equal(reports.Dodges.Count - dodgesBefore, ride.Run.score!.Dodged);
