@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ruddlewick.Platform;
 
 namespace Ruddlewick;
 
@@ -61,7 +62,67 @@ public sealed partial class RunManager
     private List<Obstacle>? obstacleWindowList;
     private int obstacleWindowCount = -1;
 
+    // An obstacle out of range sleeps until the head could have come back within range of it: the head
+    // path summed over every centre sampled cannot fall short of the straight line the head moved, so
+    // while the path has grown less than the gap beyond the range its test would only find the head out
+    // of range again. A sleeping obstacle's node was read fresh when it fell asleep, so any move of it or
+    // above it tells this run, which wakes them all. The margin covers the rounding of a float sum.
+    private const double WakeMargin = 0.25;
+    private double headPath;
+    private Vector3 pathCentre;
+    private bool pathStarted;
+    private bool obstacleMoved;
+    private double[] obstacleWake = Array.Empty<double>();
+    private Node[] obstacleNodes = Array.Empty<Node>();
+    private Obstacle?[] obstacleKnown = Array.Empty<Obstacle?>();
+
     internal void ReopenObstacles() => obstacleWindowCount = -1;
+
+    internal void ObstacleMoved() => obstacleMoved = true;
+
+    private void OpenObstacleWindow()
+    {
+        obstacleWindowList = obstacles;
+        obstacleWindowCount = obstacles.Count;
+        obstacleFrom = 0;
+        if (obstacleWake.Length < obstacles.Count)
+        {
+            obstacleWake = new double[obstacles.Count];
+            obstacleNodes = new Node[obstacles.Count];
+            obstacleKnown = new Obstacle?[obstacles.Count];
+        }
+        for (int i = 0; i < obstacles.Count; i++)
+            Know(i, obstacles[i]);
+    }
+
+    /// <summary>Takes an obstacle into the window awake, from the run that held it before if another did.</summary>
+    private void Know(int i, Obstacle o)
+    {
+        // An obstacle tells one run of its moves: one that held it must no longer let it sleep unheard.
+        if (o.window != null && !ReferenceEquals(o.window, this))
+            o.window.ReopenObstacles();
+        o.window = this;
+        o.ListenToNode();
+        obstacleKnown[i] = o;
+        obstacleNodes[i] = o.Node;
+        obstacleWake[i] = double.NegativeInfinity;
+    }
+
+    private void WakeMovedObstacles()
+    {
+        if (!obstacleMoved)
+            return;
+        obstacleMoved = false;
+        Array.Fill(obstacleWake, double.NegativeInfinity);
+    }
+
+    private void AddHeadPath(Vector3 centre)
+    {
+        if (pathStarted)
+            headPath += Vector3.Distance(centre, pathCentre);
+        pathCentre = centre;
+        pathStarted = true;
+    }
 
     /// <summary>Samples every unresolved obstacle in list order; false when a report ended the run.</summary>
     private bool SampleObstacles(Vector3 previousHead)
@@ -69,29 +130,44 @@ public sealed partial class RunManager
         var h = head!;
         var centre = h.Center;
         if (!ReferenceEquals(obstacles, obstacleWindowList) || obstacles.Count != obstacleWindowCount)
-        {
-            obstacleWindowList = obstacles;
-            obstacleWindowCount = obstacles.Count;
-            obstacleFrom = 0;
-            for (int i = 0; i < obstacles.Count; i++)
-                obstacles[i].window = this;
-        }
+            OpenObstacleWindow();
+        WakeMovedObstacles();
+        AddHeadPath(centre);
         int from = obstacleFrom;
         while (from < obstacles.Count && obstacles[from].Resolved)
             from++;
         obstacleFrom = from;
+        var wake = obstacleWake;
+        var known = obstacleKnown;
         for (int i = from; i < obstacles.Count; i++)
         {
             var o = obstacles[i];
+            // One put in another's place is tested afresh.
+            if (!ReferenceEquals(o, known[i]))
+                Know(i, o);
+            // Only its own test resolves an obstacle, and a sleeping one was not tested: no need to ask it.
+            if (headPath < wake[i])
+                continue;
             if (o.Resolved)
                 continue;
+            var node = obstacleNodes[i];
+            float gap = Vector3.DistanceSquared(centre, node.Position);
+            if (gap > Obstacle.TestRangeSquared)
+            {
+                wake[i] = headPath + (Math.Sqrt(gap) - Math.Sqrt(Obstacle.TestRangeSquared) - WakeMargin);
+                continue;
+            }
             bool hit = o.Hit;
             o.Sample(h, centre, previousHead, this);
             if (State != RunState.Running)
                 return false;
-            // A report may have moved the rider: the next obstacle reads the head where it is now.
+            // A report may have moved the rider, or an obstacle: the next reads the head where it is now.
             if (o.Resolved || o.Hit != hit)
+            {
                 centre = h.Center;
+                AddHeadPath(centre);
+                WakeMovedObstacles();
+            }
         }
         return true;
     }

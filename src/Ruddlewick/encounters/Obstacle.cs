@@ -8,7 +8,7 @@ namespace Ruddlewick;
 /// <see cref="danger"/>) or as a dodge, a near one when the head touched <see cref="nearMiss"/> on the
 /// way. It resolves when the head crosses the mid-plane of <see cref="scoringTrigger"/> going forward.
 /// </summary>
-public sealed class Obstacle : Component
+public sealed class Obstacle : Component, ITransformListener
 {
     /// <summary>Heads further than 10 m from the obstacle's node are not tested (squared metres).</summary>
     public const float TestRangeSquared = 100f;
@@ -24,8 +24,36 @@ public sealed class Obstacle : Component
     public bool Resolved { get; private set; }
     public bool Hit { get; private set; }
 
-    // The run that passes over resolved obstacles; told when this one is reset.
+    // The run that passes over resolved obstacles and lets far ones sleep; told when this one is reset or
+    // its node may have moved.
     internal RunManager? window;
+
+    // The node this obstacle listens to. In a struct, so a template's copy holds the original's node there
+    // and listens to its own when asked.
+    private ListenedNode listened;
+
+    private struct ListenedNode
+    {
+        public Node? Node;
+    }
+
+    /// <summary>From now on every move of the node, or of one above it while it is fresh, reaches the window.</summary>
+    internal void ListenToNode()
+    {
+        var n = Node;
+        if (ReferenceEquals(listened.Node, n))
+            return;
+        n.Listen(this);
+        listened.Node = n;
+    }
+
+    void ITransformListener.TransformMayHaveChanged() => window?.ObstacleMoved();
+
+    protected internal override void OnDestroy()
+    {
+        listened.Node?.Unlisten(this);
+        listened.Node = null;
+    }
 
     public void ResetObstacle()
     {

@@ -14,6 +14,8 @@ public sealed class Node
     // Volumes on this node, told when its world transform may have changed: a sync every sub-step then
     // asks each volume alone instead of every volume's node.
     private List<Volume>? volumes;
+    // Others told the same, for a node whose moves they must not miss and would rather not ask it about.
+    private List<ITransformListener>? listeners;
 
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -163,6 +165,9 @@ public sealed class Node
         if (volumes != null)
             for (int i = 0; i < volumes.Count; i++)
                 volumes[i].Moved = true;
+        if (listeners != null)
+            for (int i = 0; i < listeners.Count; i++)
+                listeners[i].TransformMayHaveChanged();
         if (dirty)
             return;
         dirty = true;
@@ -392,6 +397,10 @@ public sealed class Node
     internal void WatchTransform(Volume volume) => (volumes ??= new()).Add(volume);
 
     internal void UnwatchTransform(Volume volume) => volumes?.Remove(volume);
+
+    internal void Listen(ITransformListener listener) => (listeners ??= new()).Add(listener);
+
+    internal void Unlisten(ITransformListener listener) => listeners?.Remove(listener);
 
     internal List<Node> ChildList => children;
     internal List<Component> ComponentList => components;

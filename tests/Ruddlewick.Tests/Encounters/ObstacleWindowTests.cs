@@ -8,7 +8,9 @@ namespace Ruddlewick.Tests.Encounters;
 /// The run controller passes over the obstacles already resolved. Its ride is held to a twin ride whose
 /// run has no obstacles of its own: the twin's beams are sampled by hand each sub-step, every one in list
 /// order, with the twin's head. Every beam must resolve, be hit and be dodged alike after every sub-step,
-/// through a cart put back or sent on, one beam reset on its own, and a new run.
+/// through a cart put back or sent on, one beam reset on its own, a new run, a far beam brought near
+/// (moved itself or by the node above it), a beam switched off and on again and a new beam put in the
+/// list in place of one asleep, and one destroyed.
 /// </summary>
 public class ObstacleWindowTests
 {
@@ -22,6 +24,8 @@ public class ObstacleWindowTests
         public readonly RailSplineFollower Rail;
         public readonly DuckHeadHitbox Head;
         public readonly List<Obstacle> Beams = new();
+        // The last beam hangs from this node, which starts where the world's origin is.
+        public readonly Node Holder;
 
         /// <param name="headHeight">Where the head rides over the rail; the beams are set so it passes under each danger box, some close enough for a near miss.</param>
         public Rig(float headHeight, bool own)
@@ -34,10 +38,14 @@ public class ObstacleWindowTests
                 Rail = Run.rail!;
                 Head = wiring.Head;
             }
+            using (w.BeginBuild())
+                Holder = w.CreateNode("holder");
             for (int i = 0; i < At.Length; i++)
             {
                 float under = i % 2 == 0 ? 1.0f : 1.3f;
                 var beam = BeamFactory.Build(w, new Vector3(0f, headHeight - under, At[i]), Quaternion.Identity);
+                if (i == At.Length - 1)
+                    beam.Node.SetParent(Holder, keepWorld: true);
                 Beams.Add(beam);
                 if (own)
                     Run.obstacles.Add(beam);
@@ -61,7 +69,7 @@ public class ObstacleWindowTests
         return probe.Head.Center.Y;
     }
 
-    public enum Jolt { None, PutBack, SentOn, ResetOne, NewRun }
+    public enum Jolt { None, PutBack, SentOn, ResetOne, NewRun, BeamBrought, HolderBrought, SwitchedOffAndOn, PutInPlace, Destroyed }
 
     [Theory]
     [InlineData(Jolt.None, 0f, 0f)]
@@ -71,6 +79,13 @@ public class ObstacleWindowTests
     [InlineData(Jolt.ResetOne, 150f, 85f)]
     [InlineData(Jolt.ResetOne, 210f, 30f)]
     [InlineData(Jolt.NewRun, 150f, 0f)]
+    [InlineData(Jolt.BeamBrought, 70f, 85f)]
+    [InlineData(Jolt.BeamBrought, 100f, 118f)]
+    [InlineData(Jolt.HolderBrought, 70f, 85f)]
+    [InlineData(Jolt.HolderBrought, 205f, 222f)]
+    [InlineData(Jolt.SwitchedOffAndOn, 150f, 195f)]
+    [InlineData(Jolt.PutInPlace, 70f, 86f)]
+    [InlineData(Jolt.Destroyed, 70f, 0f)]
     public void OnlyTheObstaclesPassedOverAreTheOnesAlreadyResolved(Jolt jolt, float at, float to)
     {
         float height = HeadHeight();
@@ -101,6 +116,34 @@ public class ObstacleWindowTests
                         ride.Rail.SetDistance(to);
                         twin.Rail.SetDistance(to);
                         break;
+                    case Jolt.BeamBrought or Jolt.HolderBrought:
+                        // The last beam, asleep far ahead, comes to just ahead of the cart.
+                        foreach (var r in new[] { ride, twin })
+                        {
+                            var n = jolt == Jolt.BeamBrought ? r.Beams[^1].Node : r.Holder;
+                            n.LocalPosition += new Vector3(0f, 0f, to - At[^1]);
+                        }
+                        break;
+                    case Jolt.PutInPlace:
+                        // A new beam just ahead takes the place in the list of the last one, asleep far ahead.
+                        foreach (var r in new[] { ride, twin })
+                        {
+                            var fresh = BeamFactory.Build(r.Engine.World, new Vector3(0f, height - 1.3f, to), Quaternion.Identity);
+                            r.Beams[^1].Node.SetActive(false);
+                            r.Beams[^1] = fresh;
+                            if (r == ride)
+                                r.Run.obstacles[^1] = fresh;
+                        }
+                        break;
+                    case Jolt.Destroyed:
+                        // A beam asleep ahead goes, node and all: it is never resolved.
+                        ride.Engine.World.Destroy(ride.Beams[4].Node);
+                        twin.Engine.World.Destroy(twin.Beams[4].Node);
+                        break;
+                    case Jolt.SwitchedOffAndOn:
+                        ride.Beams[4].Node.SetActive(false);
+                        twin.Beams[4].Node.SetActive(false);
+                        break;
                     case Jolt.NewRun:
                         ride.Ride();
                         twin.Ride();
@@ -109,6 +152,11 @@ public class ObstacleWindowTests
                         dodgesBefore = reports.Dodges.Count;
                         break;
                 }
+            }
+            if (jolt == Jolt.SwitchedOffAndOn && jolted && !ride.Beams[4].Node.ActiveSelf && ride.Rail.Distance > to)
+            {
+                ride.Beams[4].Node.SetActive(true);
+                twin.Beams[4].Node.SetActive(true);
             }
             var previous = twin.Head.Center;
             ride.Engine.World.Step(Dt);
@@ -128,7 +176,7 @@ public class ObstacleWindowTests
         Assert.True(jolted);
         Assert.All(ride.Beams, b => Assert.False(b.Hit));
         // Sent on, the cart jumps the three beams between 70 m and 150 m.
-        Assert.Equal(jolt == Jolt.SentOn ? 3 : 6, ride.Beams.Count(b => b.Resolved));
+        Assert.Equal(jolt switch { Jolt.SentOn => 3, Jolt.Destroyed => 5, _ => 6 }, ride.Beams.Count(b => b.Resolved));
         Assert.Equal(0, reports.Hits);
         Assert.True(nearMisses > 0);
         Assert.Equal(reports.Dodges.Count - dodgesBefore, ride.Run.score!.Dodged);
