@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Ruddlewick.Platform;
 
@@ -61,22 +62,43 @@ public sealed class Node
 
     // ---- local transform ----
 
+    // A write of the very value a node holds (bit for bit, so a signed zero still counts as a change) moves
+    // nothing: poses rewritten every frame with what they already hold leave the subtree's transforms be.
+
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            if (Same(value, localPosition))
+                return;
+            localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; MarkDirty(); }
+        set
+        {
+            if (Same(value, localRotation))
+                return;
+            localRotation = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (Same(value, localScale))
+                return;
+            localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local Euler angles in degrees (z, then x, then y).</summary>
@@ -87,10 +109,17 @@ public sealed class Node
 
     public void SetLocalPose(Vector3 position, Quaternion rotation)
     {
+        if (Same(position, localPosition) && Same(rotation, localRotation))
+            return;
         localPosition = position;
         localRotation = rotation;
         MarkDirty();
     }
+
+    private static bool Same(Vector3 a, Vector3 b) =>
+        a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
+
+    private static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     // ---- world transform ----
 

@@ -176,7 +176,7 @@ public class DuckHeadHitboxTests
         var (parent, head, hitbox) = Build(Vector3.One, Vector3.One);
         // The original's head is well ahead in transform versions when its centre is kept.
         for (int i = 0; i < 50; i++)
-            head.LocalPosition = head.LocalPosition;
+            Nudge(head);
         var original = hitbox.Center;
         int kept = head.TransformVersion;
         var copy = parent.World.Instantiate(parent, null, "copy");
@@ -187,12 +187,16 @@ public class DuckHeadHitboxTests
         // The copy's head reaches the very version the original's centre was kept at.
         Assert.True(copiedHead.TransformVersion < kept);
         while (copiedHead.TransformVersion < kept)
-            copiedHead.LocalPosition = copiedHead.LocalPosition;
+            Nudge(copiedHead);
         Assert.Equal(kept, copiedHead.TransformVersion);
         Assert.Equal(Afresh(copied), copied.Center);
         Assert.True(Vector3.Distance(original + new Vector3(5f, 0f, 0f), copied.Center) < 1e-4f);
         Assert.Equal(original, hitbox.Center);
     }
+
+    // A node writing what it holds does not move; a hair's breadth back and forth moves it each time.
+    private static void Nudge(Node node) =>
+        node.LocalPosition += new Vector3(node.TransformVersion % 2 == 0 ? 1e-5f : -1e-5f, 0f, 0f);
 
     private static Vector3 Afresh(DuckHeadHitbox hitbox) =>
         hitbox.shape != null ? hitbox.Node.TransformPoint(hitbox.shape.center) : hitbox.Node.Position;

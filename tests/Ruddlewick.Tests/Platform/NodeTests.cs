@@ -29,6 +29,53 @@ public class NodeTests
         Near(new Vector3(2, 2, 2), grandchild.LossyScale);
     }
 
+    public static TheoryData<string, bool> Writes => new()
+    {
+        { "position, the same", false },
+        { "rotation, the same", false },
+        { "scale, the same", false },
+        { "pose, the same", false },
+        { "position, another", true },
+        { "rotation, another", true },
+        { "scale, another", true },
+        { "pose, the rotation another", true },
+        { "position, a zero's sign flipped", true },
+        { "rotation, a zero's sign flipped", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Writes))]
+    public void OnlyAWriteThatChangesABitMovesTheNodeAndItsSubtree(string write, bool moves)
+    {
+        var w = new World();
+        var node = w.CreateNode("node");
+        var child = w.CreateNode("child", node);
+        var p = new Vector3(1f, 0f, 2f);
+        var q = MathUtil.Euler(0f, 30f, 0f);
+        node.SetLocalPose(p, q);
+        node.LocalScale = new Vector3(2f);
+        child.LocalPosition = new Vector3(0f, 1f, 0f);
+        var before = child.Position;
+        int version = node.TransformVersion, childVersion = child.TransformVersion;
+        switch (write)
+        {
+            case "position, the same": node.LocalPosition = new Vector3(1f, 0f, 2f); break;
+            case "rotation, the same": node.LocalRotation = MathUtil.Euler(0f, 30f, 0f); break;
+            case "scale, the same": node.LocalScale = new Vector3(2f); break;
+            case "pose, the same": node.SetLocalPose(p, q); break;
+            case "position, another": node.LocalPosition = p + Vector3.UnitX; break;
+            case "rotation, another": node.LocalRotation = MathUtil.Euler(0f, 40f, 0f); break;
+            case "scale, another": node.LocalScale = new Vector3(3f); break;
+            case "pose, the rotation another": node.SetLocalPose(p, Quaternion.Identity); break;
+            case "position, a zero's sign flipped": node.LocalPosition = new Vector3(1f, -0f, 2f); break;
+            case "rotation, a zero's sign flipped": node.LocalRotation = new Quaternion(-0f, q.Y, q.Z, q.W); break;
+        }
+        Assert.Equal(moves, node.TransformVersion != version);
+        Assert.Equal(moves, child.TransformVersion != childVersion);
+        if (!moves)
+            Assert.Equal(before, child.Position);
+    }
+
     [Fact]
     public void PointAndDirectionTransformsRoundTrip()
     {
