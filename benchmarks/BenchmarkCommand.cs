@@ -29,9 +29,11 @@ public static class BenchmarkCommand
         }
         try
         {
-            return options.Switches > 0
-                ? RideSwitchMemory.Run(options.Switches, contentRoot, output)
-                : RideSimulation.Run(options, contentRoot, output);
+            if (options.Switches > 0)
+                return RideSwitchMemory.Run(options.Switches, contentRoot, output);
+            if (options.Sectors > 0)
+                return SectorBuildTimes.Run(options.Sectors, contentRoot, output);
+            return RideSimulation.Run(options, contentRoot, output);
         }
         catch (RideBuildException e)
         {

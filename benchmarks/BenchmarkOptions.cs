@@ -3,10 +3,10 @@ using System.Globalization;
 namespace Ruddlewick.Benchmarks;
 
 /// <summary>
-/// The benchmark's command line: "rides N", "warmup N", "scene NAME", "switches N" and "profile", each at most once, and --help.
+/// The benchmark's command line: "rides N", "warmup N", "scene NAME", "switches N", "sectors N" and "profile", each at most once, and --help.
 /// Anything else is an error, never silently ignored.
 /// </summary>
-public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help, string? Scene = null, int Switches = 0, bool Profile = false)
+public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help, string? Scene = null, int Switches = 0, bool Profile = false, int Sectors = 0)
 {
     /// <summary>The rides the benchmark knows; without "scene" it rides them all.</summary>
     public static readonly string[] Scenes = [CastleRideBuilder.SceneName, GrandJourneyBuilder.SceneName];
@@ -23,6 +23,7 @@ public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help, string? 
           warmup N     rounds first ridden unmeasured, 0 to 10000 (default 3); more while the compiler is busy
           scene NAME   castle-ride or grand-journey (default: both, taking turns)
           switches N   instead: switch between the two rides N times and print what stays in memory
+          sectors N    instead: build every sector of the grand journey N times and print what a build takes
           profile      also print what each component costs a frame, over the measured rides
           --help       show this text
         """;
@@ -31,7 +32,7 @@ public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help, string? 
     public static BenchmarkOptions Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        int? rides = null, warmup = null, switches = null;
+        int? rides = null, warmup = null, switches = null, sectors = null;
         string? scene = null;
         bool profile = false;
         for (int i = 0; i < args.Count; i++)
@@ -50,6 +51,9 @@ public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help, string? 
                 case "switches":
                     switches = Count(args, ref i, switches, 1);
                     break;
+                case "sectors":
+                    sectors = Count(args, ref i, sectors, 1);
+                    break;
                 case "scene":
                     scene = SceneName(args, ref i, scene);
                     break;
@@ -62,7 +66,7 @@ public sealed record BenchmarkOptions(int Rides, int Warmup, bool Help, string? 
                     throw new FormatException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
         }
-        return new BenchmarkOptions(rides ?? DefaultRides, warmup ?? DefaultWarmup, Help: false, scene, switches ?? 0, profile);
+        return new BenchmarkOptions(rides ?? DefaultRides, warmup ?? DefaultWarmup, Help: false, scene, switches ?? 0, profile, sectors ?? 0);
     }
 
     private static string SceneName(IReadOnlyList<string> args, ref int i, string? already)
