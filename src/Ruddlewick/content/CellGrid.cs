@@ -1,23 +1,33 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace Ruddlewick;
 
 /// <summary>
 /// Lists of indices filed by square cell, held in a dense grid over the cells that have any: the lookup a
-/// ground height makes dozens of times is an index, not a hash. Read-only after construction, safe on loading threads.
+/// ground height makes dozens of times is an index, not a hash. A cell with any is known by its slot, which
+/// also gives the box around its points when the grid was made with them. Read-only after construction,
+/// safe on loading threads.
 /// </summary>
 internal sealed class CellGrid
 {
-    /// <summary>Beyond this many cells in the bounding grid the lists are kept by hash instead.</summary>
+    /// <summary>Beyond this many cells in the bounding grid the slots are kept by hash instead.</summary>
     public const int MostDenseCells = 1 << 22;
 
     private readonly int minX, minZ, width, depth;
-    private readonly int[]?[] lists = [];
-    private readonly Dictionary<(int, int), int[]>? sparse;
+    private readonly int[] slots = [];
+    private readonly Dictionary<(int, int), int>? sparse;
+    private readonly int[][] lists = [];
+    private readonly CellBox[] boxes = [];
 
-    public CellGrid(Dictionary<(int, int), List<int>> cells)
+    /// <param name="points">The filed points by index, when a search wants each cell's box around its own points.</param>
+    public CellGrid(Dictionary<(int, int), List<int>> cells, IReadOnlyList<Vector3>? points = null)
     {
         ArgumentNullException.ThrowIfNull(cells);
         if (cells.Count == 0)
             return;
+        lists = new int[cells.Count][];
+        boxes = new CellBox[cells.Count];
         int maxX = int.MinValue, maxZ = int.MinValue;
         minX = int.MaxValue;
         minZ = int.MaxValue;
@@ -30,25 +40,83 @@ internal sealed class CellGrid
         }
         long w = (long)maxX - minX + 1, d = (long)maxZ - minZ + 1;
         if (w * d > MostDenseCells)
+            sparse = new Dictionary<(int, int), int>(cells.Count);
+        else
         {
-            sparse = cells.ToDictionary(p => p.Key, p => p.Value.ToArray());
-            return;
+            width = (int)w;
+            depth = (int)d;
+            slots = new int[width * depth];
+            Array.Fill(slots, -1);
         }
-        width = (int)w;
-        depth = (int)d;
-        lists = new int[]?[width * depth];
+        int slot = 0;
         foreach (var ((x, z), list) in cells)
-            lists[(z - minZ) * width + (x - minX)] = list.ToArray();
+        {
+            lists[slot] = list.ToArray();
+            boxes[slot] = points != null ? CellBox.Around(list, points) : CellBox.Everything;
+            if (sparse != null)
+                sparse.Add((x, z), slot);
+            else
+                slots[(z - minZ) * width + (x - minX)] = slot;
+            slot++;
+        }
     }
 
     /// <summary>The indices filed in cell (x, z), or null when it has none.</summary>
     public int[]? At(int x, int z)
     {
+        int slot = Slot(x, z);
+        return slot >= 0 ? lists[slot] : null;
+    }
+
+    /// <summary>The slot of cell (x, z), or -1 when it has no indices.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int Slot(int x, int z)
+    {
         if (sparse != null)
-            return sparse.GetValueOrDefault((x, z));
+            return sparse.TryGetValue((x, z), out int s) ? s : -1;
         int i = x - minX, j = z - minZ;
         if ((uint)i >= (uint)width || (uint)j >= (uint)depth)
-            return null;
-        return lists[j * width + i];
+            return -1;
+        return slots[j * width + i];
+    }
+
+    /// <summary>The indices filed in a slot.</summary>
+    public int[] List(int slot) => lists[slot];
+
+    /// <summary>The box around a slot's points; for a grid made without them, a box over everything.</summary>
+    public ref readonly CellBox Box(int slot) => ref boxes[slot];
+}
+
+/// <summary>The horizontal box around a cell's points.</summary>
+internal readonly record struct CellBox(float MinX, float MinZ, float MaxX, float MaxZ)
+{
+    public static readonly CellBox Everything = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+
+    public static CellBox Around(List<int> list, IReadOnlyList<Vector3> points)
+    {
+        float x0 = float.PositiveInfinity, z0 = float.PositiveInfinity, x1 = float.NegativeInfinity, z1 = float.NegativeInfinity;
+        foreach (int i in list)
+        {
+            var p = points[i];
+            x0 = MathF.Min(x0, p.X);
+            z0 = MathF.Min(z0, p.Z);
+            x1 = MathF.Max(x1, p.X);
+            z1 = MathF.Max(z1, p.Z);
+        }
+        return new CellBox(x0, z0, x1, z1);
+    }
+
+    /// <summary>
+    /// Whether every point in the box lies farther from (x, z) than <paramref name="squared"/>, with room to
+    /// spare for the rounding of a point's own squared distance, so a search may pass the cell by unread.
+    /// </summary>
+    public bool AllFartherThan(float x, float z, float squared) => SquaredGap(x, z) > squared * 1.0001f + 1e-3f;
+
+    /// <summary>The squared horizontal distance from (x, z) to the box, 0 inside it.</summary>
+    public float SquaredGap(float x, float z)
+    {
+        float ex = MathF.Max(0f, MathF.Max(MinX - x, x - MaxX));
+        float ez = MathF.Max(0f, MathF.Max(MinZ - z, z - MaxZ));
+        return ex * ex + ez * ez;
     }
 }

@@ -53,4 +53,83 @@ public class CellGridTests
                 Assert.Equal(best, (at.X - x) * (at.X - x) + (at.Z - z) * (at.Z - z));
             }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EachFilledCellHasASlotWithItsListAndTheBoxAroundItsPoints(bool far)
+    {
+        int reach = far ? 1 << 12 : 3;
+        var points = new[] { new Vector3(1f, 0f, 2f), new Vector3(-3f, 5f, 7f), new Vector3(4f, 1f, -1f) };
+        var grid = new CellGrid(Cells((0, 0, [0, 2]), (reach, -reach, [1])), points);
+
+        int slot = grid.Slot(0, 0);
+        Assert.Equal(new[] { 0, 2 }, grid.List(slot));
+        Assert.Equal(new CellBox(1f, -1f, 4f, 2f), grid.Box(slot));
+        Assert.Equal(new CellBox(-3f, 7f, -3f, 7f), grid.Box(grid.Slot(reach, -reach)));
+        Assert.Equal(-1, grid.Slot(1, 0));
+        // Made without its points, a grid's boxes pass no cell by.
+        var blind = new CellGrid(Cells((0, 0, [0, 2])));
+        Assert.False(blind.Box(blind.Slot(0, 0)).AllFartherThan(1e6f, 1e6f, 0f));
+    }
+
+    [Theory]
+    [InlineData(5f, 0f, 0.9f, true)]
+    [InlineData(5f, 0f, 1f, false)]
+    [InlineData(2f, 1f, 0f, false)]
+    [InlineData(-10f, -10f, 199f, true)]
+    [InlineData(-10f, -10f, 200.1f, false)]
+    public void ABoxIsPassedByOnlyWhenAllOfItIsFartherThanTheDistance(float x, float z, float squared, bool passed)
+    {
+        var box = new CellBox(0f, 0f, 4f, 2f);
+        Assert.Equal(passed, box.AllFartherThan(x, z, squared));
+    }
+
+    [Fact]
+    public void TheTracesNearestSampleIsTheOneThePlainSearchFindsTiesIncluded()
+    {
+        // Two straight stretches mirrored about z = 30: every point on that line is as near to a sample of
+        // one as of the other, and the first in the plain search's order must win, as it always has.
+        var points = Enumerable.Range(0, 500).Select(i => i < 250
+            ? new Vector3(i * 1f, 0.01f * i, 0f)
+            : new Vector3(499 - i, 2f + 0.01f * i, 60f)).ToArray();
+        var trace = new RailTrace(points);
+        var rng = new Random(17);
+        for (int k = 0; k < 4000; k++)
+        {
+            float x = k % 2 == 0 ? MathF.Round((float)rng.NextDouble() * 300f - 30f) : (float)rng.NextDouble() * 300f - 30f;
+            float z = k % 4 < 2 ? 30f : (float)rng.NextDouble() * 200f - 70f;
+            bool found = PlainNearest(points, x, z, out float squared, out int best);
+            Assert.Equal(found, trace.Nearest(x, z, out float d2, out float distance, out float y));
+            if (!found)
+                continue;
+            Assert.Equal(squared, d2);
+            Assert.Equal(best * RailTrace.Spacing, distance);
+            Assert.Equal(points[best].Y, y);
+        }
+    }
+
+    /// <summary>Every sample of the 5 by 5 cells of 40 m around the point, in order, the first nearest kept.</summary>
+    private static bool PlainNearest(Vector3[] points, float x, float z, out float squared, out int best)
+    {
+        const float cell = 40f;
+        int cx = (int)MathF.Floor(x / cell), cz = (int)MathF.Floor(z / cell);
+        squared = float.MaxValue;
+        best = -1;
+        for (int dx = -2; dx <= 2; dx++)
+            for (int dz = -2; dz <= 2; dz++)
+                for (int i = 0; i < points.Length; i++)
+                {
+                    if ((int)MathF.Floor(points[i].X / cell) != cx + dx || (int)MathF.Floor(points[i].Z / cell) != cz + dz)
+                        continue;
+                    float ex = points[i].X - x, ez = points[i].Z - z;
+                    float d2 = ex * ex + ez * ez;
+                    if (d2 < squared)
+                    {
+                        squared = d2;
+                        best = i;
+                    }
+                }
+        return best >= 0;
+    }
 }

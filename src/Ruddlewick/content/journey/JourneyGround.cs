@@ -55,7 +55,7 @@ public sealed class JourneyGround
                 cells[key] = list = new List<int>();
             list.Add(i);
         }
-        regionCells = new CellGrid(cells);
+        regionCells = new CellGrid(cells, coarse);
     }
 
     public RailTrace Trace => trace;
@@ -116,6 +116,29 @@ public sealed class JourneyGround
         return false;
     }
 
+    /// <summary>
+    /// Whether any point of the box (x0, z0)-(x1, z1) could be inside a tunnel's slot: false means
+    /// <see cref="InTunnelSlot"/> is false all over it, so a tile far from every tunnel need not ask point by point.
+    /// </summary>
+    public bool TunnelSlotNear(float x0, float z0, float x1, float z1)
+    {
+        // A point is in a slot only when a sample of a tunnel's stretch is within the slot's half-width of it.
+        const float reach = TunnelSlot + 1f;
+        int last = (int)(trace.Length / RailTrace.Spacing);
+        foreach (var t in tunnels)
+        {
+            int from = Math.Max(0, (int)MathF.Floor((t.X + 0.5f) / RailTrace.Spacing) - 1);
+            int to = Math.Min(last, (int)MathF.Ceiling((t.Y - 0.5f) / RailTrace.Spacing) + 1);
+            for (int i = from; i <= to; i++)
+            {
+                var p = trace.Position(i * RailTrace.Spacing);
+                if (p.X >= x0 - reach && p.X <= x1 + reach && p.Z >= z0 - reach && p.Z <= z1 + reach)
+                    return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The grass colour of the stretch nearest a point, eased between stretches.</summary>
     public Rgba Tint(float x, float z)
     {
@@ -124,38 +147,47 @@ public sealed class JourneyGround
     }
 
     /// <summary>The ground's colour at a surface point: its stretch's grass in patches, rock on steep faces, the worn path.</summary>
-    public Rgba Paint(float x, float y, float z, float upness)
-    {
-        Region(x, z, out float baseY, out _, out var tint, out _);
-        return TerrainShading.Paint(tint, x, z, y - baseY, upness, PathDistance(x, y, z));
-    }
+    public Rgba Paint(float x, float y, float z, float upness) => PaintOf(Sample(x, z), x, y, z, upness);
 
-    /// <summary>Metres to the track where the ground at height y is its bed; infinity on a river's bank or a tunnel's hill.</summary>
-    private float PathDistance(float x, float y, float z)
-    {
-        if (!trace.Nearest(x, z, out float d2, out _, out float railY) || MathF.Abs(y - (railY - Ballast)) > 0.6f)
-            return float.PositiveInfinity;
-        return MathF.Sqrt(d2);
-    }
-
-    private float Evaluate(float x, float z)
+    /// <summary>What the ground's height and colour at (x, z) are worked out from, for a caller that wants both.</summary>
+    public GroundPoint Sample(float x, float z)
     {
         bool near = trace.Nearest(x, z, out float d2, out float s, out float railY);
-        return Evaluate(x, z, near, d2, s, railY);
+        Region(x, z, out float baseY, out float relief, out var tint, out float away);
+        return new GroundPoint(near, d2, s, railY, baseY, relief, tint, away);
     }
+
+    /// <summary>The surface's height at (x, z) from its sample there, as <see cref="Height"/> gives it.</summary>
+    public float HeightOf(in GroundPoint p, float x, float z) => Evaluate(x, z, in p);
+
+    /// <summary>The colour at a surface point from its sample at (x, z), as <see cref="Paint"/> gives it.</summary>
+    public static Rgba PaintOf(in GroundPoint p, float x, float y, float z, float upness)
+    {
+        // Metres to the track where the ground at height y is its bed; none on a river's bank or a tunnel's hill.
+        float fromRail = !p.Near || MathF.Abs(y - (p.RailY - Ballast)) > 0.6f ? float.PositiveInfinity : MathF.Sqrt(p.Squared);
+        return TerrainShading.Paint(p.Tint, x, z, y - p.BaseY, upness, fromRail);
+    }
+
+    private float Evaluate(float x, float z) => Evaluate(x, z, Sample(x, z));
 
     private float Evaluate(float x, float z, bool near, float d2, float s, float railY)
     {
-        Region(x, z, out float baseY, out float relief, out _, out float away);
-        float d = near ? MathF.Sqrt(d2) : float.PositiveInfinity;
-        float natural = baseY + GroundShape.Hills(x, z) + GroundShape.Roll(x, z) * GroundShape.RollWeight(d);
-        if (relief > 0f)
-            natural += relief * Crags(x, z) * MathUtil.Smooth((away - 30f) / 150f);
+        Region(x, z, out float baseY, out float relief, out var tint, out float away);
+        return Evaluate(x, z, new GroundPoint(near, d2, s, railY, baseY, relief, tint, away));
+    }
+
+    private float Evaluate(float x, float z, in GroundPoint p)
+    {
+        bool near = p.Near;
+        float d = near ? MathF.Sqrt(p.Squared) : float.PositiveInfinity;
+        float natural = p.BaseY + GroundShape.Hills(x, z) + GroundShape.Roll(x, z) * GroundShape.RollWeight(d);
+        if (p.Relief > 0f)
+            natural += p.Relief * Crags(x, z) * MathUtil.Smooth((p.Away - 30f) / 150f);
         float h = natural;
         if (near)
         {
-            float cover = Cover(s);
-            float target = railY - Ballast + cover;
+            float cover = Cover(p.Distance);
+            float target = p.RailY - Ballast + cover;
             float w = MathUtil.Smooth((d - Shoulder) / Blend);
             h = target * (1f - w) + natural * w;
             if (cover > 0f)
@@ -200,10 +232,11 @@ public sealed class JourneyGround
         for (int dx = -reach; dx <= reach; dx++)
             for (int dz = -reach; dz <= reach; dz++)
             {
-                var list = regionCells.At(cx + dx, cz + dz);
-                if (list == null)
+                int slot = regionCells.Slot(cx + dx, cz + dz);
+                // A cell wholly beyond the radius adds no weight, and its points cannot be nearer than the radius.
+                if (slot < 0 || regionCells.Box(slot).AllFartherThan(x, z, r2))
                     continue;
-                foreach (int i in list)
+                foreach (int i in regionCells.List(slot))
                 {
                     float ex = coarse[i].X - x, ez = coarse[i].Z - z;
                     float e2 = ex * ex + ez * ez;
@@ -226,6 +259,12 @@ public sealed class JourneyGround
         tint = new Rgba(tr / sw, tg / sw, tb / sw, 1f);
     }
 }
+
+/// <summary>
+/// The ground at a point before its height and colour are worked out: the rail sample nearest it (when one is
+/// within reach: its squared distance, rail distance and height) and the land's lie around it.
+/// </summary>
+public readonly record struct GroundPoint(bool Near, float Squared, float Distance, float RailY, float BaseY, float Relief, Rgba Tint, float Away);
 
 /// <summary>One sector's say in the ground: its stretch, how craggy its land is and its grass colour.</summary>
 public readonly record struct GroundStretch(float Start, float End, float Relief, Rgba Ground);

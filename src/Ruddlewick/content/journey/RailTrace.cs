@@ -32,7 +32,7 @@ public sealed class RailTrace
                 lists[key] = list = new List<int>();
             list.Add(i);
         }
-        cells = new CellGrid(lists);
+        cells = new CellGrid(lists, points);
     }
 
     public float Length => (points.Length - 1) * Spacing;
@@ -97,27 +97,54 @@ public sealed class RailTrace
     public bool Nearest(float x, float z, out float squared, out float distance, out float railY)
     {
         var (cx, cz) = Cell(x, z);
-        squared = float.MaxValue;
-        distance = 0f;
-        railY = 0f;
-        int best = -1;
+        Span<int> near = stackalloc int[25];
+        int count = 0, closest = -1;
+        float gap = float.PositiveInfinity;
         for (int dx = -2; dx <= 2; dx++)
             for (int dz = -2; dz <= 2; dz++)
             {
-                var list = cells.At(cx + dx, cz + dz);
-                if (list == null)
+                int slot = cells.Slot(cx + dx, cz + dz);
+                if (slot < 0)
                     continue;
-                foreach (int i in list)
+                near[count++] = slot;
+                float g = cells.Box(slot).SquaredGap(x, z);
+                if (g < gap)
                 {
-                    float ex = points[i].X - x, ez = points[i].Z - z;
-                    float d2 = ex * ex + ez * ez;
-                    if (d2 < squared)
-                    {
-                        squared = d2;
-                        best = i;
-                    }
+                    gap = g;
+                    closest = slot;
                 }
             }
+        squared = float.MaxValue;
+        distance = 0f;
+        railY = 0f;
+        if (closest < 0)
+            return false;
+        // The cell whose box comes nearest gives a distance no nearer sample can be beyond, so the cells
+        // wholly farther are passed by unread. The rest are read in the same order as ever, so a tie goes
+        // to the same sample.
+        float bound = float.PositiveInfinity;
+        foreach (int i in cells.List(closest))
+        {
+            float ex = points[i].X - x, ez = points[i].Z - z;
+            bound = MathF.Min(bound, ex * ex + ez * ez);
+        }
+        int best = -1;
+        for (int k = 0; k < count; k++)
+        {
+            int slot = near[k];
+            if (cells.Box(slot).AllFartherThan(x, z, bound))
+                continue;
+            foreach (int i in cells.List(slot))
+            {
+                float ex = points[i].X - x, ez = points[i].Z - z;
+                float d2 = ex * ex + ez * ez;
+                if (d2 < squared)
+                {
+                    squared = d2;
+                    best = i;
+                }
+            }
+        }
         if (best < 0)
             return false;
         distance = best * Spacing;

@@ -84,14 +84,20 @@ public sealed class SectorTerrainBuilder
     {
         var builder = new TerrainBuilder(palette) { CellSize = CellSize, ChunkSize = TileSize };
         var meshes = new List<Mesh>();
+        var memo = new GroundMemo(ground);
+        Func<float, float, float> height = memo.Height;
+        Func<float, float, float, float, Rgba> paint = memo.Paint;
+        Func<float, float, bool> inSlot = ground.InTunnelSlot, nowhere = static (_, _) => false;
         foreach (var (i, j) in TilesOf(index))
         {
             var area = new TerrainArea(i * TileSize, j * TileSize, (i + 1) * TileSize, (j + 1) * TileSize);
-            var mesh = builder.BuildMeshes(area, ground.Height, ground.Paint)[0];
+            var mesh = builder.BuildMeshes(area, height, paint)[0];
+            memo.Clear();
             mesh.Name = $"Ground {i},{j}";
-            var cut = CoarseTerrain.LeftOut(mesh, ground.InTunnelSlot);
+            var leaveOut = ground.TunnelSlotNear(area.MinX, area.MinZ, area.MaxX, area.MaxZ) ? inSlot : nowhere;
+            var cut = CoarseTerrain.LeftOut(mesh, leaveOut);
             if (twins != null)
-                twins.Add(mesh, CoarseTerrain.Build(mesh, cut, ground.InTunnelSlot));
+                twins.Add(mesh, CoarseTerrain.Build(mesh, cut, leaveOut));
             Finish(mesh, cut);
             meshes.Add(mesh);
         }

@@ -177,6 +177,48 @@ public class JourneyLandTests
         }
     }
     [Fact]
+    public void ATileTheTunnelsPassFarFromHasNoPointInASlot()
+    {
+        var ground = Content.Ground;
+        int near = 0, far = 0;
+        foreach (var tile in Built.Value.Sectors.SelectMany(s => s.Ground))
+        {
+            var box = AxisAlignedBox.Of(tile.Vertices);
+            float x0 = box.Min.X, x1 = box.Max.X, z0 = box.Min.Z, z1 = box.Max.Z;
+            if (ground.TunnelSlotNear(x0, z0, x1, z1))
+            {
+                near++;
+                continue;
+            }
+            far++;
+            for (float x = x0; x <= x1; x += 1.5f)
+                for (float z = z0; z <= z1; z += 1.5f)
+                    Assert.False(ground.InTunnelSlot(x, z), $"{tile.Name} is said to be far from the tunnels, but ({x}, {z}) is in a slot");
+        }
+        Assert.True(near > 0 && far > near, $"{near} tiles near a tunnel, {far} far from them");
+    }
+
+    [Fact]
+    public void TheMemoGivesTheGroundsOwnHeightsAndColours()
+    {
+        var ground = Content.Ground;
+        var memo = new GroundMemo(ground);
+        var rng = new Random(3);
+        for (int k = 0; k < 3000; k++)
+        {
+            var p = Content.Trace.Position((float)rng.NextDouble() * Content.Trace.Length);
+            float x = p.X + (float)rng.NextDouble() * 160f - 80f, z = p.Z + (float)rng.NextDouble() * 160f - 80f;
+            float up = 0.8f + 0.2f * (float)rng.NextDouble();
+            // Now and then the colour is asked for where no height was.
+            float y = k % 7 == 0 ? ground.Height(x, z) : memo.Height(x, z);
+            Assert.Equal(ground.Height(x, z), y);
+            Assert.Equal(ground.Paint(x, y, z, up), memo.Paint(x, y, z, up));
+            if (k % 100 == 0)
+                memo.Clear();
+        }
+    }
+
+    [Fact]
     public void EveryTileHasACoarseTwinOnTheGroundWithTheTunnelSlotsLeftOut()
     {
         var ground = Content.Ground;
