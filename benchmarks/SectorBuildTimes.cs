@@ -28,27 +28,42 @@ public static class SectorBuildTimes
         var sectors = journey.Content.Journey.Sectors;
         var seconds = new double[sectors.Count];
         var worst = new double[sectors.Count];
-        // The first round compiles the builders; it is left out of the figures.
-        for (int r = 0; r <= rounds; r++)
-            for (int i = 0; i < sectors.Count; i++)
-            {
-                var root = world.CreateDetachedNode(sectors[i].ScenePath);
-                long t0 = Stopwatch.GetTimestamp();
-                journey.Provider.Load(sectors[i].ScenePath, root);
-                double s = Stopwatch.GetElapsedTime(t0).TotalSeconds;
-                world.DestroyImmediate(root);
-                if (r == 0)
-                    continue;
-                seconds[i] += s;
-                worst[i] = Math.Max(worst[i], s);
-            }
+        // Unmeasured rounds first, until the compiler has finished with the builders (see RideSimulation).
+        int warmup = 0;
+        while (warmup < RideSimulation.MaxWarmup)
+        {
+            var before = JitActivity.Now();
+            long start = Stopwatch.GetTimestamp();
+            BuildAll(journey, world, sectors, null, null);
+            warmup++;
+            if ((JitActivity.Now() - before).Settled(Stopwatch.GetElapsedTime(start).TotalSeconds))
+                break;
+        }
+        for (int r = 0; r < rounds; r++)
+            BuildAll(journey, world, sectors, seconds, worst);
 
         var inv = CultureInfo.InvariantCulture;
         double total = seconds.Sum() / rounds;
-        output.WriteLine(string.Format(inv, "sector builds, {0} rounds of {1} sectors after one unmeasured: {2:F1} ms a round, {3:F1} ms a sector on average",
-            rounds, sectors.Count, total * 1e3, total * 1e3 / sectors.Count));
+        output.WriteLine(string.Format(inv, "sector builds, {0} rounds of {1} sectors after {2} unmeasured: {3:F1} ms a round, {4:F1} ms a sector on average",
+            rounds, sectors.Count, warmup, total * 1e3, total * 1e3 / sectors.Count));
         for (int i = 0; i < sectors.Count; i++)
             output.WriteLine(string.Format(inv, "  {0,-40} mean {1,7:F2} ms  max {2,7:F2} ms", sectors[i].ScenePath, seconds[i] / rounds * 1e3, worst[i] * 1e3));
         return 0;
+    }
+
+    private static void BuildAll(JourneyScene journey, World world, IReadOnlyList<SectorEntry> sectors, double[]? seconds, double[]? worst)
+    {
+        for (int i = 0; i < sectors.Count; i++)
+        {
+            var root = world.CreateDetachedNode(sectors[i].ScenePath);
+            long t0 = Stopwatch.GetTimestamp();
+            journey.Provider.Load(sectors[i].ScenePath, root);
+            double s = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+            world.DestroyImmediate(root);
+            if (seconds == null || worst == null)
+                continue;
+            seconds[i] += s;
+            worst[i] = Math.Max(worst[i], s);
+        }
     }
 }

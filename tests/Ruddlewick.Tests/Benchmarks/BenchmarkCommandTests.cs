@@ -18,6 +18,8 @@ public class BenchmarkCommandTests
     [InlineData("scene moon", "scene needs one of castle-ride, grand-journey, got 'moon'")]
     [InlineData("scene", "scene needs a name")]
     [InlineData("profile rides 2 profile", "profile is given more than once")]
+    [InlineData("sectors 0", "sectors needs a whole number from 1 to 10000, got '0'")]
+    [InlineData("sectors 2 sectors 2", "sectors is given more than once")]
     public void ABadArgumentPrintsTheUsageAndExits2(string line, string problem)
     {
         var output = new StringWriter();
@@ -35,10 +37,11 @@ public class BenchmarkCommandTests
     [InlineData("warmup 2 rides 7", 7, 2)]
     [InlineData("scene grand-journey rides 2", 2, 3, "grand-journey")]
     [InlineData("rides 2 profile", 2, 3, null, true)]
-    public void GoodArgumentsAreRead(string line, int rides, int warmup, string? scene = null, bool profile = false)
+    [InlineData("sectors 4", 5, 3, null, false, 4)]
+    public void GoodArgumentsAreRead(string line, int rides, int warmup, string? scene = null, bool profile = false, int sectors = 0)
     {
         var options = BenchmarkOptions.Parse(line.Length == 0 ? [] : line.Split(' '));
-        Assert.Equal(new BenchmarkOptions(rides, warmup, false, scene, Profile: profile), options);
+        Assert.Equal(new BenchmarkOptions(rides, warmup, false, scene, Profile: profile, Sectors: sectors), options);
     }
 
     [Fact]
