@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Ruddlewick;
 
@@ -19,10 +20,15 @@ internal sealed class CellGrid
     private readonly Dictionary<(int, int), int>? sparse;
     private readonly int[][] lists = [];
     private readonly CellBox[] boxes = [];
+    private readonly int reach;
+    private readonly int[][] around = [];
 
     /// <param name="points">The filed points by index, when a search wants each cell's box around its own points.</param>
-    public CellGrid(Dictionary<(int, int), List<int>> cells, IReadOnlyList<Vector3>? points = null)
+    /// <param name="reach">How many cells either way <see cref="Around"/> gathers the filled ones of.</param>
+    public CellGrid(Dictionary<(int, int), List<int>> cells, IReadOnlyList<Vector3>? points = null, int reach = 0)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(reach);
+        this.reach = reach;
         ArgumentNullException.ThrowIfNull(cells);
         if (cells.Count == 0)
             return;
@@ -59,6 +65,55 @@ internal sealed class CellGrid
                 slots[(z - minZ) * width + (x - minX)] = slot;
             slot++;
         }
+        if (sparse == null && reach > 0)
+            around = Gather(reach);
+    }
+
+    // For every cell of the grid and the margin a search reaches into, the filled cells it would look at.
+    private int[][] Gather(int r)
+    {
+        int w = width + 2 * r, d = depth + 2 * r;
+        var table = new int[w * d][];
+        var found = new List<int>();
+        for (int j = 0; j < d; j++)
+            for (int i = 0; i < w; i++)
+            {
+                found.Clear();
+                AddAround(minX - r + i, minZ - r + j, r, found);
+                table[j * w + i] = found.Count == 0 ? [] : found.ToArray();
+            }
+        return table;
+    }
+
+    private void AddAround(int x, int z, int r, List<int> found)
+    {
+        for (int dx = -r; dx <= r; dx++)
+            for (int dz = -r; dz <= r; dz++)
+            {
+                int s = Slot(x + dx, z + dz);
+                if (s >= 0)
+                    found.Add(s);
+            }
+    }
+
+    /// <summary>
+    /// The slots of the filled cells within the grid's reach of cell (x, z) (up to that many cells either
+    /// way), in order of the x offset and then the z offset, as a search cell by cell would meet them.
+    /// Made once for a dense grid; a grid kept by hash, too big for that, gathers them on every call.
+    /// </summary>
+    public ReadOnlySpan<int> Around(int x, int z)
+    {
+        if (sparse != null || reach == 0)
+        {
+            var found = new List<int>();
+            AddAround(x, z, reach, found);
+            return found.ToArray();
+        }
+        int w = width + 2 * reach;
+        int i = x - minX + reach, j = z - minZ + reach;
+        if ((uint)i >= (uint)w || (uint)j >= (uint)(depth + 2 * reach))
+            return [];
+        return around[j * w + i];
     }
 
     /// <summary>The indices filed in cell (x, z), or null when it has none.</summary>
@@ -80,6 +135,9 @@ internal sealed class CellGrid
         return slots[j * width + i];
     }
 
+    /// <summary>How many cells have any indices; their slots run from 0 to one less.</summary>
+    public int SlotCount => lists.Length;
+
     /// <summary>The indices filed in a slot.</summary>
     public int[] List(int slot) => lists[slot];
 
@@ -92,7 +150,9 @@ internal readonly record struct CellBox(float MinX, float MinZ, float MaxX, floa
 {
     public static readonly CellBox Everything = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
 
-    public static CellBox Around(List<int> list, IReadOnlyList<Vector3> points)
+    public static CellBox Around(List<int> list, IReadOnlyList<Vector3> points) => Around(CollectionsMarshal.AsSpan(list), points);
+
+    public static CellBox Around(ReadOnlySpan<int> list, IReadOnlyList<Vector3> points)
     {
         float x0 = float.PositiveInfinity, z0 = float.PositiveInfinity, x1 = float.NegativeInfinity, z1 = float.NegativeInfinity;
         foreach (int i in list)

@@ -74,6 +74,27 @@ public class CellGridTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFilledCellsAroundACellComeInTheOrderACellByCellSearchMeetsThem(bool far)
+    {
+        int reach = far ? 1 << 12 : 5;
+        var cells = Cells((0, 0, [1]), (1, -1, [2]), (-2, 2, [3]), (0, 1, [4]), (3, 0, [5]), (reach, reach, [6]));
+        var grid = new CellGrid(cells, reach: 2);
+        var probes = new List<(int X, int Z)> { (0, 0), (1, 0), (-4, 2), (-5, 2), (2, 2), (reach, reach - 2), (reach + 2, reach + 2), (reach + 3, reach), (int.MinValue, 0) };
+        foreach (var (x, z) in probes)
+        {
+            var expected = new List<int>();
+            for (int dx = -2; dx <= 2; dx++)
+                for (int dz = -2; dz <= 2; dz++)
+                    if (x + dx > int.MinValue + 2 && grid.At(x + dx, z + dz) is { } list)
+                        expected.AddRange(list);
+            var got = grid.Around(x, z).ToArray().Select(s => grid.List(s).Single()).ToList();
+            Assert.True(expected.SequenceEqual(got), $"around ({x}, {z}): [{string.Join(", ", got)}], not [{string.Join(", ", expected)}]");
+        }
+    }
+
+    [Theory]
     [InlineData(5f, 0f, 0.9f, true)]
     [InlineData(5f, 0f, 1f, false)]
     [InlineData(2f, 1f, 0f, false)]

@@ -55,7 +55,7 @@ public sealed class JourneyGround
                 cells[key] = list = new List<int>();
             list.Add(i);
         }
-        regionCells = new CellGrid(cells, coarse);
+        regionCells = new CellGrid(cells, coarse, (int)MathF.Ceiling(RegionRadius / RegionCell));
     }
 
     public RailTrace Trace => trace;
@@ -223,36 +223,33 @@ public sealed class JourneyGround
     private void Region(float x, float z, out float baseY, out float relief, out Rgba tint, out float away)
     {
         var (cx, cz) = RegionKey(x, z);
-        int reach = (int)MathF.Ceiling(RegionRadius / RegionCell);
         const float r2 = RegionRadius * RegionRadius;
         // A little weight on plain ground keeps the far land continuous where no rail is near.
         const float floorWeight = 0.02f;
         float nearest = r2;
         float sw = floorWeight, sy = 0f, sr = 0f, tr = floorWeight * StoryColors.Grass.R, tg = floorWeight * StoryColors.Grass.G, tb = floorWeight * StoryColors.Grass.B;
-        for (int dx = -reach; dx <= reach; dx++)
-            for (int dz = -reach; dz <= reach; dz++)
+        foreach (int slot in regionCells.Around(cx, cz))
+        {
+            // A cell wholly beyond the radius adds no weight, and its points cannot be nearer than the radius.
+            if (regionCells.Box(slot).AllFartherThan(x, z, r2))
+                continue;
+            foreach (int i in regionCells.List(slot))
             {
-                int slot = regionCells.Slot(cx + dx, cz + dz);
-                // A cell wholly beyond the radius adds no weight, and its points cannot be nearer than the radius.
-                if (slot < 0 || regionCells.Box(slot).AllFartherThan(x, z, r2))
+                float ex = coarse[i].X - x, ez = coarse[i].Z - z;
+                float e2 = ex * ex + ez * ez;
+                nearest = MathF.Min(nearest, e2);
+                float q = e2 / r2;
+                if (q >= 1f)
                     continue;
-                foreach (int i in regionCells.List(slot))
-                {
-                    float ex = coarse[i].X - x, ez = coarse[i].Z - z;
-                    float e2 = ex * ex + ez * ez;
-                    nearest = MathF.Min(nearest, e2);
-                    float q = e2 / r2;
-                    if (q >= 1f)
-                        continue;
-                    float w = (1f - q) * (1f - q);
-                    sw += w;
-                    sy += w * coarse[i].Y;
-                    sr += w * coarseRelief[i];
-                    tr += w * coarseTint[i].R;
-                    tg += w * coarseTint[i].G;
-                    tb += w * coarseTint[i].B;
-                }
+                float w = (1f - q) * (1f - q);
+                sw += w;
+                sy += w * coarse[i].Y;
+                sr += w * coarseRelief[i];
+                tr += w * coarseTint[i].R;
+                tg += w * coarseTint[i].G;
+                tb += w * coarseTint[i].B;
             }
+        }
         away = MathF.Sqrt(nearest);
         baseY = sy / sw;
         relief = sr / sw;

@@ -16,6 +16,9 @@ public sealed class RailTrace
     // The cells the rail passes through, a dense grid over its bounds (a journey's few thousand cells):
     // an index, where a dictionary of cells was a hash lookup, and the ground asks 25 of them a time.
     private readonly CellGrid cells;
+    // Each cell's samples in runs of a few, each run's box beside it, so a search reads only the runs that could be near.
+    private const int Run = 8;
+    private readonly CellBox[][] runs;
 
     public RailTrace(RailSplineFollower rail) : this(Sample(rail)) { }
 
@@ -32,7 +35,15 @@ public sealed class RailTrace
                 lists[key] = list = new List<int>();
             list.Add(i);
         }
-        cells = new CellGrid(lists, points);
+        cells = new CellGrid(lists, points, reach: 2);
+        runs = new CellBox[cells.SlotCount][];
+        for (int slot = 0; slot < runs.Length; slot++)
+        {
+            var list = cells.List(slot);
+            var boxes = runs[slot] = new CellBox[(list.Length + Run - 1) / Run];
+            for (int r = 0; r < boxes.Length; r++)
+                boxes[r] = CellBox.Around(list.AsSpan(r * Run, Math.Min(Run, list.Length - r * Run)), points);
+        }
     }
 
     public float Length => (points.Length - 1) * Spacing;
@@ -97,51 +108,49 @@ public sealed class RailTrace
     public bool Nearest(float x, float z, out float squared, out float distance, out float railY)
     {
         var (cx, cz) = Cell(x, z);
-        Span<int> near = stackalloc int[25];
-        int count = 0, closest = -1;
+        var near = cells.Around(cx, cz);
+        int closest = -1;
         float gap = float.PositiveInfinity;
-        for (int dx = -2; dx <= 2; dx++)
-            for (int dz = -2; dz <= 2; dz++)
+        foreach (int slot in near)
+        {
+            float g = cells.Box(slot).SquaredGap(x, z);
+            if (g < gap)
             {
-                int slot = cells.Slot(cx + dx, cz + dz);
-                if (slot < 0)
-                    continue;
-                near[count++] = slot;
-                float g = cells.Box(slot).SquaredGap(x, z);
-                if (g < gap)
-                {
-                    gap = g;
-                    closest = slot;
-                }
+                gap = g;
+                closest = slot;
             }
+        }
         squared = float.MaxValue;
         distance = 0f;
         railY = 0f;
         if (closest < 0)
             return false;
-        // The cell whose box comes nearest gives a distance no nearer sample can be beyond, so the cells
-        // wholly farther are passed by unread. The rest are read in the same order as ever, so a tie goes
-        // to the same sample.
-        float bound = float.PositiveInfinity;
-        foreach (int i in cells.List(closest))
-        {
-            float ex = points[i].X - x, ez = points[i].Z - z;
-            bound = MathF.Min(bound, ex * ex + ez * ez);
-        }
+        // The run of samples whose box comes nearest gives a distance no nearer sample can be beyond, so the
+        // cells and runs wholly farther are passed by unread. The rest are read in the same order as ever, so
+        // a tie goes to the same sample.
+        float bound = Bound(closest, x, z);
         int best = -1;
-        for (int k = 0; k < count; k++)
+        foreach (int slot in near)
         {
-            int slot = near[k];
             if (cells.Box(slot).AllFartherThan(x, z, bound))
                 continue;
-            foreach (int i in cells.List(slot))
+            var list = cells.List(slot);
+            var boxes = runs[slot];
+            for (int r = 0; r < boxes.Length; r++)
             {
-                float ex = points[i].X - x, ez = points[i].Z - z;
-                float d2 = ex * ex + ez * ez;
-                if (d2 < squared)
+                if (boxes[r].AllFartherThan(x, z, bound))
+                    continue;
+                int end = Math.Min(list.Length, (r + 1) * Run);
+                for (int n = r * Run; n < end; n++)
                 {
-                    squared = d2;
-                    best = i;
+                    int i = list[n];
+                    float ex = points[i].X - x, ez = points[i].Z - z;
+                    float d2 = ex * ex + ez * ez;
+                    if (d2 < squared)
+                    {
+                        squared = d2;
+                        best = i;
+                    }
                 }
             }
         }
@@ -150,6 +159,33 @@ public sealed class RailTrace
         distance = best * Spacing;
         railY = points[best].Y;
         return true;
+    }
+
+    /// <summary>The squared distance from (x, z) to the nearest sample of the slot's run whose box comes nearest.</summary>
+    private float Bound(int slot, float x, float z)
+    {
+        var boxes = runs[slot];
+        int nearest = 0;
+        float gap = float.PositiveInfinity;
+        for (int r = 0; r < boxes.Length; r++)
+        {
+            float g = boxes[r].SquaredGap(x, z);
+            if (g < gap)
+            {
+                gap = g;
+                nearest = r;
+            }
+        }
+        var list = cells.List(slot);
+        float bound = float.PositiveInfinity;
+        int end = Math.Min(list.Length, (nearest + 1) * Run);
+        for (int n = nearest * Run; n < end; n++)
+        {
+            var p = points[list[n]];
+            float ex = p.X - x, ez = p.Z - z;
+            bound = MathF.Min(bound, ex * ex + ez * ez);
+        }
+        return bound;
     }
 
     /// <summary>The squared distance from a point to an axis-aligned box (0 inside).</summary>

@@ -92,7 +92,6 @@ public sealed class SectorTerrainBuilder
         {
             var area = new TerrainArea(i * TileSize, j * TileSize, (i + 1) * TileSize, (j + 1) * TileSize);
             var mesh = builder.BuildMeshes(area, height, paint)[0];
-            memo.Clear();
             mesh.Name = $"Ground {i},{j}";
             var leaveOut = ground.TunnelSlotNear(area.MinX, area.MinZ, area.MaxX, area.MaxZ) ? inSlot : nowhere;
             var cut = CoarseTerrain.LeftOut(mesh, leaveOut);

@@ -213,8 +213,6 @@ public class JourneyLandTests
             float y = k % 7 == 0 ? ground.Height(x, z) : memo.Height(x, z);
             Assert.Equal(ground.Height(x, z), y);
             Assert.Equal(ground.Paint(x, y, z, up), memo.Paint(x, y, z, up));
-            if (k % 100 == 0)
-                memo.Clear();
         }
     }
 
