@@ -237,6 +237,9 @@ public sealed class JourneyGround
             {
                 float ex = coarse[i].X - x, ez = coarse[i].Z - z;
                 float e2 = ex * ex + ez * ez;
+                // Beyond the radius a point changes nothing, and no division need say so.
+                if (e2 >= r2)
+                    continue;
                 nearest = MathF.Min(nearest, e2);
                 float q = e2 / r2;
                 if (q >= 1f)

@@ -62,6 +62,9 @@ public sealed class RailTrace
 
     private static (int, int) Cell(float x, float z) => ((int)MathF.Floor(x / CellSize), (int)MathF.Floor(z / CellSize));
 
+    /// <summary>Sample i, the rail's centre line i spacings along it: its position there.</summary>
+    public Vector3 Point(int i) => points[i];
+
     /// <summary>The rail's centre line at a distance, between samples by straight interpolation.</summary>
     public Vector3 Position(float distance)
     {

@@ -19,7 +19,7 @@ public sealed class SectorTerrainBuilder
     /// inside the fog, where a cell of ground is a few pixels across.
     /// </summary>
     public const float FarFrom = 100f;
-    private const float OwnerStep = 4f;
+    private const int OwnerStep = 4;
 
     private readonly JourneyGround ground;
     private readonly IReadOnlyList<SectorEntry> sectors;
@@ -58,14 +58,15 @@ public sealed class SectorTerrainBuilder
         var centre = new Vector2((i + 0.5f) * TileSize, (j + 0.5f) * TileSize);
         var trace = ground.Trace;
         float best = float.MaxValue, bestD = 0f;
-        for (float d = 0f; d <= trace.Length; d += OwnerStep)
+        // Every fourth sample, as the rail's positions at whole multiples of the step are its samples.
+        for (int k = 0; k * OwnerStep <= trace.Length; k++)
         {
-            var p = trace.Position(d);
+            var p = trace.Point(k * OwnerStep);
             float e = Vector2.DistanceSquared(new Vector2(p.X, p.Z), centre);
             if (e < best)
             {
                 best = e;
-                bestD = d;
+                bestD = k * OwnerStep;
             }
         }
         int owner = sectors.Count - 1;

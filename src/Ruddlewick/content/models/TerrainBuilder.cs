@@ -74,11 +74,18 @@ public sealed class TerrainBuilder
         int i0 = cx * nx, j0 = cz * nz;
         // One ring of extra samples around the chunk gives edge normals from the same neighbours the next chunk sees.
         int sx = nx + 3, sz = nz + 3;
+        // The grid lines once each: a line is worked out in double.
+        var xs = new float[sx];
+        var zs = new float[sz];
+        for (int i = 0; i < sx; i++)
+            xs[i] = grid.X(i0 + i - 1);
+        for (int j = 0; j < sz; j++)
+            zs[j] = grid.Z(j0 + j - 1);
         var h = new float[sx * sz];
         for (int j = 0; j < sz; j++)
             for (int i = 0; i < sx; i++)
             {
-                float x = grid.X(i0 + i - 1), z = grid.Z(j0 + j - 1);
+                float x = xs[i], z = zs[j];
                 float y = height(x, z);
                 if (!float.IsFinite(y))
                     throw new ArgumentException($"The terrain height at ({x}, {z}) is {y}.", nameof(height));
@@ -93,9 +100,9 @@ public sealed class TerrainBuilder
         for (int j = 0; j <= nz; j++)
             for (int i = 0; i <= nx; i++)
             {
-                int gi = i0 + i, gj = j0 + j, s = (j + 1) * sx + (i + 1);
-                float x = grid.X(gi), z = grid.Z(gj), y = h[s];
-                float dx = grid.X(gi + 1) - grid.X(gi - 1), dz = grid.Z(gj + 1) - grid.Z(gj - 1);
+                int s = (j + 1) * sx + (i + 1);
+                float x = xs[i + 1], z = zs[j + 1], y = h[s];
+                float dx = xs[i + 2] - xs[i], dz = zs[j + 2] - zs[j];
                 var n = Vector3.Normalize(new Vector3((h[s - 1] - h[s + 1]) / dx, 1f, (h[s - sx] - h[s + sx]) / dz));
                 int v = j * stride + i;
                 vertices[v] = new Vector3(x, y, z);
