@@ -18,7 +18,10 @@ internal static class LandPatches
     public static float Woods(float x, float z) => Field(x, z, 64f, WoodsSeed);
 
     /// <summary>Sunny open ground between the copses, where the grass dries.</summary>
-    public static float Open(float x, float z) => Platform.MathUtil.Clamp01(Field(x, z, 48f, OpenSeed) * (1.35f - 0.8f * Woods(x, z)));
+    public static float Open(float x, float z) => Open(x, z, Woods(x, z));
+
+    /// <summary>The open ground at a place whose woods are already known.</summary>
+    public static float Open(float x, float z, float woods) => Platform.MathUtil.Clamp01(Field(x, z, 48f, OpenSeed) * (1.35f - 0.8f * woods));
 
     /// <summary>Outcrops where rocks gather.</summary>
     public static float Stony(float x, float z) => Field(x, z, 40f, StonySeed);

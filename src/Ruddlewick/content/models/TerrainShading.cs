@@ -34,9 +34,10 @@ internal static class TerrainShading
         float fine = ValueNoise.Sample(x / 6.5f, z / 6.5f, 8);
         var c = StoryColors.Shade(grass, 0.9f + 0.18f * (0.6f * broad + 0.4f * fine));
 
-        float woods = MathUtil.Smooth((LandPatches.Woods(x, z) - 0.4f) / 0.5f);
+        float patch = LandPatches.Woods(x, z);
+        float woods = MathUtil.Smooth((patch - 0.4f) / 0.5f);
         c = StoryColors.Mix(c, StoryColors.Mix(grass, StoryColors.GrassWoods, 0.6f), 0.75f * woods);
-        float open = MathUtil.Smooth((LandPatches.Open(x, z) - 0.4f) / 0.45f);
+        float open = MathUtil.Smooth((LandPatches.Open(x, z, patch) - 0.4f) / 0.45f);
         c = StoryColors.Mix(c, StoryColors.Mix(grass, StoryColors.GrassDry, 0.5f), 0.38f * open);
 
         // Sun dries the rises; the hollows stay lush.
