@@ -44,6 +44,17 @@ internal sealed class AttackRig
 
     public FairyTaleActor Actor => Actors[0];
 
+    /// <summary>The local rotations of a creature's posed parts (default where it has none), for comparing poses.</summary>
+    public static Quaternion[] Parts(FairyTaleActor a) =>
+    [
+        a.Node.LocalRotation,
+        a.head?.LocalRotation ?? default,
+        a.leftArm?.LocalRotation ?? default,
+        a.rightArm?.LocalRotation ?? default,
+        a.tail?.LocalRotation ?? default,
+        a.jaw?.LocalRotation ?? default,
+    ];
+
     public CreatureAttack Attack => Run.attacks[0];
 
     /// <summary>A table of one creature with one attack placed beside the rail.</summary>

@@ -11,16 +11,6 @@ public class CreaturePoseOnceTests
 {
     private const float Frame = 1f / 60f;
 
-    private static Quaternion[] Parts(FairyTaleActor a) =>
-    [
-        a.Node.LocalRotation,
-        a.head?.LocalRotation ?? default,
-        a.leftArm?.LocalRotation ?? default,
-        a.rightArm?.LocalRotation ?? default,
-        a.tail?.LocalRotation ?? default,
-        a.jaw?.LocalRotation ?? default,
-    ];
-
     public static TheoryData<FairyTaleKind, float, float, float, float> Moments()
     {
         var data = new TheoryData<FairyTaleKind, float, float, float, float>();
@@ -47,10 +37,10 @@ public class CreaturePoseOnceTests
         var posedTwice = new AttackRig(AttackRig.Typical(kind, 850f));
         var posedOnce = new AttackRig(AttackRig.Typical(kind, 850f));
         posedTwice.Actor.Sample(t1, d1);
-        Assert.NotEqual(Parts(posedOnce.Actor), Parts(posedTwice.Actor));
+        Assert.NotEqual(AttackRig.Parts(posedOnce.Actor), AttackRig.Parts(posedTwice.Actor));
         posedTwice.Actor.Sample(t2, d2);
         posedOnce.Actor.Sample(t2, d2);
-        Assert.Equal(Parts(posedOnce.Actor), Parts(posedTwice.Actor));
+        Assert.Equal(AttackRig.Parts(posedOnce.Actor), AttackRig.Parts(posedTwice.Actor));
         Assert.Equal(posedOnce.Actor.Node.LocalPosition, posedTwice.Actor.Node.LocalPosition);
     }
 
@@ -62,12 +52,12 @@ public class CreaturePoseOnceTests
     public void EveryPartIsStillTurnedByTheRide(FairyTaleKind kind)
     {
         var rig = new AttackRig(AttackRig.Typical(kind, 850f));
-        var rests = Parts(rig.Actor);
+        var rests = AttackRig.Parts(rig.Actor);
         var turned = new bool[rests.Length];
         for (int i = 0; i < 400; i++)
         {
             rig.Actor.Sample(0.37f * i, 2.1f * i);
-            var parts = Parts(rig.Actor);
+            var parts = AttackRig.Parts(rig.Actor);
             for (int p = 0; p < parts.Length; p++)
                 turned[p] |= parts[p] != rests[p];
         }

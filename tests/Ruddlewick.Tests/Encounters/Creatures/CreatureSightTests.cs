@@ -7,16 +7,6 @@ public class CreatureSightTests
 {
     private const float Frame = 1f / 60f;
 
-    private static Quaternion[] Parts(FairyTaleActor a) =>
-    [
-        a.Node.LocalRotation,
-        a.head?.LocalRotation ?? default,
-        a.leftArm?.LocalRotation ?? default,
-        a.rightArm?.LocalRotation ?? default,
-        a.tail?.LocalRotation ?? default,
-        a.jaw?.LocalRotation ?? default,
-    ];
-
     [Theory]
     [InlineData(FairyTaleKind.Dragon)]
     [InlineData(FairyTaleKind.Giant)]
@@ -29,19 +19,19 @@ public class CreatureSightTests
         rig.Ride();
         lens.SetClipPlanes(0.1f, 100f);
         rig.Step(Frame);
-        var held = Parts(rig.Actor);
+        var held = AttackRig.Parts(rig.Actor);
         var heldAt = rig.Actor.Node.LocalPosition;
         rig.Step(Frame, 30);
-        Assert.Equal(held, Parts(rig.Actor));
+        Assert.Equal(held, AttackRig.Parts(rig.Actor));
         Assert.Equal(heldAt, rig.Actor.Node.LocalPosition);
 
         lens.SetClipPlanes(0.1f, 1000f);
         rig.Step(Frame);
-        var seen = Parts(rig.Actor);
+        var seen = AttackRig.Parts(rig.Actor);
         Assert.NotEqual(held, seen);
         // The pose drawn is the one rebuilt from scratch for this moment of the ride.
         rig.Actor.Sample(rig.Run.RunTime);
-        Assert.Equal(seen, Parts(rig.Actor));
+        Assert.Equal(seen, AttackRig.Parts(rig.Actor));
     }
 
     [Fact]
@@ -58,11 +48,11 @@ public class CreatureSightTests
         float reach = lens.FarClip + FairyTaleActor.SightMargin;
         Assert.True(Vector3.Distance(lens.Node.Position, rig.Actor.Node.Position) > reach, "the creature should be out of sight");
 
-        var before = Parts(rig.Actor);
+        var before = AttackRig.Parts(rig.Actor);
         rig.Step(Frame);
-        Assert.NotEqual(before, Parts(rig.Actor));
-        var posed = Parts(rig.Actor);
+        Assert.NotEqual(before, AttackRig.Parts(rig.Actor));
+        var posed = AttackRig.Parts(rig.Actor);
         rig.Actor.Sample(rig.Run.RunTime);
-        Assert.Equal(posed, Parts(rig.Actor));
+        Assert.Equal(posed, AttackRig.Parts(rig.Actor));
     }
 }
