@@ -98,7 +98,7 @@ public sealed class ExpeditionJourney : Component
             PeakLoadedSectors = loaded;
     }
 
-    public bool IsSectorLoaded(int index) => IsLoaded(sectors[index]);
+    public bool IsSectorLoaded(int index) => IsLoaded(sectors, index);
 
     protected internal override void Start() => streaming ??= World.StartRoutine(Stream());
 
@@ -122,7 +122,7 @@ public sealed class ExpeditionJourney : Component
             var table = sectors;
 
             int pick = NearestWantedUnloaded(table);
-            if (pick >= 0 && scenes != null && HandleOf(table[pick]) != null)
+            if (pick >= 0 && scenes != null && KnownHandle(table, pick) != null)
             {
                 var load = scenes.LoadAdditiveAsync(table[pick].scenePath);
                 while (!load.IsDone)
@@ -158,7 +158,7 @@ public sealed class ExpeditionJourney : Component
         float bestGap = float.PositiveInfinity;
         for (int i = 0; i < table.Length; i++)
         {
-            if (!TryCart(out float d, out var p) || IsLoaded(table[i]) || !WantsSectorIn(table, i, d, p))
+            if (!TryCart(out float d, out var p) || IsLoaded(table, i) || !WantsSectorIn(table, i, d, p))
                 continue;
             float gap = MathF.Abs(Math.Clamp(d, table[i].start, MathF.Max(table[i].start, table[i].end)) - d);
             if (gap < bestGap)
@@ -172,7 +172,7 @@ public sealed class ExpeditionJourney : Component
 
     private bool ShouldUnload(JourneySector[] table, int i)
     {
-        if (!TryCart(out float d, out var p) || !IsLoaded(table[i]) || WantsSectorIn(table, i, d, p))
+        if (!TryCart(out float d, out var p) || !IsLoaded(table, i) || WantsSectorIn(table, i, d, p))
             return false;
         return table[i].bounds.SqrDistance(p) >= DropRadiusSquared;
     }
@@ -186,7 +186,8 @@ public sealed class ExpeditionJourney : Component
         return s.bounds.SqrDistance(p) < WantRadiusSquared;
     }
 
-    private bool IsLoaded(in JourneySector s) => HandleOf(s)?.IsLoaded ?? false;
+    // By the handle kept for the sector: the streaming pass asks of every sector twice a frame.
+    private bool IsLoaded(JourneySector[] table, int i) => KnownHandle(table, i)?.IsLoaded ?? false;
 
     // Readiness is asked twice a frame of every sector; a handle once found is the service's for good,
     // so it is kept by sector instead of looked up by path each time.
