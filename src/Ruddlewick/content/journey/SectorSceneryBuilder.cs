@@ -92,15 +92,12 @@ public sealed class SectorSceneryBuilder
                     merged.Add((mesh, material, distance));
                     if (!key.Indoors)
                         sector.Outdoors.Add(mesh);
-                    if (batch.Far is { } far)
+                    // A twin no lighter than the batch would only be thrown away, so it is never merged.
+                    if (batch.Far is { } far && TriangleCount(far) < mesh.TriangleCount)
                     {
                         var twin = MeshCombiner.Combine(far, name + " far");
                         twin.IsStatic = true;
-                        // Boxes, and props that keep their outline far off, have no facets to spare.
-                        if (twin.TriangleCount < mesh.TriangleCount)
-                            sector.FarTwins.Add(mesh, twin);
-                        else
-                            twin.Destroy();
+                        sector.FarTwins.Add(mesh, twin);
                     }
                 }
             }
@@ -108,6 +105,18 @@ public sealed class SectorSceneryBuilder
         }
         foreach (var s in data.Spinners)
             sector.Loose.Add(new LooseProp(s.Model, 0, Place(s.Model, s.At), trace.Facing(s.At.Distance, s.Yaw), 1f, s.DegreesPerSecond, -1));
+    }
+
+    /// <summary>
+    /// The triangles the parts merge into, counted before merging: boxes, and props that keep their
+    /// outline far off, have no facets to spare.
+    /// </summary>
+    private static int TriangleCount(List<MeshPart> parts)
+    {
+        int indices = 0;
+        foreach (var part in parts)
+            indices += part.Mesh.Indices.Length;
+        return indices / 3;
     }
 
     /// <summary>The look a prop placed by hand is given: its place along the rail, to the centimetre.</summary>

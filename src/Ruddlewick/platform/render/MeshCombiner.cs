@@ -70,8 +70,9 @@ public static class MeshCombiner
         return target;
     }
 
-    // As a list's ToArray gives them: the shared empty array when there is nothing.
-    private static T[] Sized<T>(int length) => length == 0 ? Array.Empty<T>() : new T[length];
+    // As a list's ToArray gives them: the shared empty array when there is nothing. Left unzeroed, as
+    // every element is written.
+    private static T[] Sized<T>(int length) => length == 0 ? Array.Empty<T>() : GC.AllocateUninitializedArray<T>(length);
 
     /// <summary>
     /// Chunks of at most <paramref name="vertexLimit"/> vertices each. Triangles keep their order, their
