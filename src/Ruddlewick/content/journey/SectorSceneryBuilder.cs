@@ -48,7 +48,13 @@ public sealed class SectorSceneryBuilder
     public DetailDistance Detail { get; set; } = DetailDistance.None;
 
     /// <summary>The space the tunnels' pieces take up (<see cref="TunnelRooms"/>); set before the first load.</summary>
-    public IReadOnlyList<AxisAlignedBox> TunnelRooms { get; set; } = Array.Empty<AxisAlignedBox>();
+    public IReadOnlyList<AxisAlignedBox> TunnelRooms
+    {
+        get => rooms.Rooms;
+        set => rooms = new TunnelRoomClusters(value);
+    }
+
+    private TunnelRoomClusters rooms = TunnelRoomClusters.None;
 
     // Props reaching into a tunnel are merged apart, so the rest can be left out while the camera is in one.
     private readonly record struct BatchKey(Material Material, float DrawDistance, int A, int B, bool Indoors);
@@ -172,14 +178,9 @@ public sealed class SectorSceneryBuilder
 
     private bool InTunnel(IReadOnlyList<PropPiece> pieces, Matrix4x4 transform)
     {
-        var rooms = TunnelRooms;
         for (int k = 0; k < pieces.Count; k++)
-        {
-            var box = pieces[k].Mesh.Bounds.Transformed(transform);
-            for (int i = 0; i < rooms.Count; i++)
-                if (rooms[i].Intersects(box))
-                    return true;
-        }
+            if (rooms.Intersects(pieces[k].Mesh.Bounds.Transformed(transform)))
+                return true;
         return false;
     }
 
