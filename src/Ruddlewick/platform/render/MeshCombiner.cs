@@ -65,7 +65,7 @@ public static class MeshCombiner
             v += n;
             x += m;
         }
-        target.SetGeometry(positions, indices, normals, uvs, colors);
+        target.AdoptMerged(positions, indices, normals, uvs, colors);
         target.Faceted = faceted;
         return target;
     }

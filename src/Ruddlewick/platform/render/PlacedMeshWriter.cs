@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Ruddlewick.Platform;
 
@@ -14,6 +15,8 @@ internal static class PlacedMeshWriter
     /// <paramref name="colors"/> is empty), and the triangles offset by <paramref name="first"/>, a
     /// mirroring matrix swapping each one's first two corners. Returns whether it mirrored.
     /// </summary>
+    // Kept out of the merge's loop: folded into it, the loops come out slower.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static bool Write(Mesh mesh, Matrix4x4 transform, Rgba? color, int first,
         Span<Vector3> positions, Span<Vector3> normals, Span<Vector2> uvs, Span<Rgba> colors, Span<int> indices)
     {
@@ -34,18 +37,30 @@ internal static class PlacedMeshWriter
         else
             srcUvs.AsSpan(0, src.Length).CopyTo(uvs);
         if (!colors.IsEmpty)
-            for (int i = 0; i < src.Length; i++)
-            {
-                var c = srcColors == null ? Rgba.White : srcColors[i];
-                colors[i] = color.HasValue ? c * color.Value : c;
-            }
+            WriteColors(srcColors, color, colors[..src.Length]);
         var tri = mesh.Indices;
-        for (int t = 0; t < tri.Length; t += 3)
-        {
-            indices[t] = first + tri[mirrored ? t + 1 : t];
-            indices[t + 1] = first + tri[mirrored ? t : t + 1];
-            indices[t + 2] = first + tri[t + 2];
-        }
+        if (mirrored)
+            for (int t = 0; t < tri.Length; t += 3)
+            {
+                indices[t] = first + tri[t + 1];
+                indices[t + 1] = first + tri[t];
+                indices[t + 2] = first + tri[t + 2];
+            }
+        else
+            for (int i = 0; i < tri.Length; i++)
+                indices[i] = first + tri[i];
         return mirrored;
+    }
+
+    // The tint is the same for every vertex, so a mesh without colours gets one product for all.
+    private static void WriteColors(Rgba[]? source, Rgba? color, Span<Rgba> colors)
+    {
+        if (source == null)
+            colors.Fill(color.HasValue ? Rgba.White * color.Value : Rgba.White);
+        else if (color is { } tint)
+            for (int i = 0; i < colors.Length; i++)
+                colors[i] = source[i] * tint;
+        else
+            source.AsSpan(0, colors.Length).CopyTo(colors);
     }
 }
