@@ -34,13 +34,14 @@ public sealed class SectorSceneryBuilder
     };
 
     private readonly RailTrace trace;
-    private readonly JourneyGround ground;
+    // The ground's floor as one delegate for every placement, rather than a new one each time.
+    private readonly Func<float, float, float> floor;
     private readonly ModelCatalog catalog;
 
     public SectorSceneryBuilder(RailTrace trace, JourneyGround ground, ModelCatalog catalog)
     {
         this.trace = trace;
-        this.ground = ground;
+        floor = ground.Floor;
         this.catalog = catalog;
     }
 
@@ -133,7 +134,7 @@ public sealed class SectorSceneryBuilder
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 
     private Vector3 Place(string model, RailPlacement at) =>
-        RailMounted.Contains(model) ? trace.OnRail(at) : trace.OnGround(at, ground.Floor);
+        RailMounted.Contains(model) ? trace.OnRail(at) : trace.OnGround(at, floor);
 
     /// <summary>A batch's placed pieces, and the same props' coarse pieces while every one of them has its twin.</summary>
     private sealed class Batch
@@ -148,7 +149,7 @@ public sealed class SectorSceneryBuilder
         var position = Place(model, at);
         var rotation = trace.Facing(at.Distance, yaw);
         var pieces = catalog.Look(model, seed);
-        if (pieces.Any(p => p.NodeName != null))
+        if (HasNamedPiece(pieces))
         {
             sector.Loose.Add(new LooseProp(model, seed, position, rotation, scale, 0f, group));
             return;
@@ -176,6 +177,15 @@ public sealed class SectorSceneryBuilder
         }
     }
 
+    /// <summary>Whether some piece hangs on a node of its own (a windmill's sails, a torch's flame): such a prop is built as nodes.</summary>
+    private static bool HasNamedPiece(IReadOnlyList<PropPiece> pieces)
+    {
+        for (int k = 0; k < pieces.Count; k++)
+            if (pieces[k].NodeName != null)
+                return true;
+        return false;
+    }
+
     private bool InTunnel(IReadOnlyList<PropPiece> pieces, Matrix4x4 transform)
     {
         for (int k = 0; k < pieces.Count; k++)
@@ -198,7 +208,7 @@ public sealed class SectorSceneryBuilder
     {
         var spots = new List<ScatterSpot>();
         ScatterLayout.Place(s, trace.OnRail,
-            (p, reach) => ScatterLayout.InsideStation(p) || Clashes(p, reach) || ScatterLayout.Uneven(s.Model, ground.Floor, p, reach),
+            (p, reach) => ScatterLayout.InsideStation(p) || Clashes(p, reach) || ScatterLayout.Uneven(s.Model, floor, p, reach),
             seed => ScatterLayout.Reach(catalog.Look(s.Model, seed)), spots);
         foreach (var spot in spots)
             Add(sector, batches, group, s.Model, spot.At, spot.Yaw, spot.Scale, spot.Seed);
