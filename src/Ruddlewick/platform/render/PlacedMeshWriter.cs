@@ -13,11 +13,11 @@ internal static class PlacedMeshWriter
     /// Positions through the matrix, normals through its inverse transpose, uvs as they are, colours
     /// multiplied by <paramref name="color"/> (white where the mesh has none; skipped when
     /// <paramref name="colors"/> is empty), and the triangles offset by <paramref name="first"/>, a
-    /// mirroring matrix swapping each one's first two corners. Returns whether it mirrored.
+    /// mirroring matrix swapping each one's first two corners.
     /// </summary>
     // Kept out of the merge's loop: folded into it, the loops come out slower.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    public static bool Write(Mesh mesh, Matrix4x4 transform, Rgba? color, int first,
+    public static void Write(Mesh mesh, Matrix4x4 transform, Rgba? color, int first,
         Span<Vector3> positions, Span<Vector3> normals, Span<Vector2> uvs, Span<Rgba> colors, Span<int> indices)
     {
         var normalMatrix = NormalTransform.Of(transform, out bool mirrored);
@@ -49,7 +49,6 @@ internal static class PlacedMeshWriter
         else
             for (int i = 0; i < tri.Length; i++)
                 indices[i] = first + tri[i];
-        return mirrored;
     }
 
     // The tint is the same for every vertex, so a mesh without colours gets one product for all.
