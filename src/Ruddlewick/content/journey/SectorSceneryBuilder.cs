@@ -34,13 +34,14 @@ public sealed class SectorSceneryBuilder
     };
 
     private readonly RailTrace trace;
-    private readonly JourneyGround ground;
+    // The ground's floor as one delegate for every placement, rather than a new one each time.
+    private readonly Func<float, float, float> floor;
     private readonly ModelCatalog catalog;
 
     public SectorSceneryBuilder(RailTrace trace, JourneyGround ground, ModelCatalog catalog)
     {
         this.trace = trace;
-        this.ground = ground;
+        floor = ground.Floor;
         this.catalog = catalog;
     }
 
@@ -48,7 +49,13 @@ public sealed class SectorSceneryBuilder
     public DetailDistance Detail { get; set; } = DetailDistance.None;
 
     /// <summary>The space the tunnels' pieces take up (<see cref="TunnelRooms"/>); set before the first load.</summary>
-    public IReadOnlyList<AxisAlignedBox> TunnelRooms { get; set; } = Array.Empty<AxisAlignedBox>();
+    public IReadOnlyList<AxisAlignedBox> TunnelRooms
+    {
+        get => rooms.Rooms;
+        set => rooms = new TunnelRoomClusters(value);
+    }
+
+    private TunnelRoomClusters rooms = TunnelRoomClusters.None;
 
     // Props reaching into a tunnel are merged apart, so the rest can be left out while the camera is in one.
     private readonly record struct BatchKey(Material Material, float DrawDistance, int A, int B, bool Indoors);
@@ -92,15 +99,12 @@ public sealed class SectorSceneryBuilder
                     merged.Add((mesh, material, distance));
                     if (!key.Indoors)
                         sector.Outdoors.Add(mesh);
-                    if (batch.Far is { } far)
+                    // A twin no lighter than the batch would only be thrown away, so it is never merged.
+                    if (batch.Far is { } far && TriangleCount(far) < mesh.TriangleCount)
                     {
                         var twin = MeshCombiner.Combine(far, name + " far");
                         twin.IsStatic = true;
-                        // Boxes, and props that keep their outline far off, have no facets to spare.
-                        if (twin.TriangleCount < mesh.TriangleCount)
-                            sector.FarTwins.Add(mesh, twin);
-                        else
-                            twin.Destroy();
+                        sector.FarTwins.Add(mesh, twin);
                     }
                 }
             }
@@ -108,6 +112,18 @@ public sealed class SectorSceneryBuilder
         }
         foreach (var s in data.Spinners)
             sector.Loose.Add(new LooseProp(s.Model, 0, Place(s.Model, s.At), trace.Facing(s.At.Distance, s.Yaw), 1f, s.DegreesPerSecond, -1));
+    }
+
+    /// <summary>
+    /// The triangles the parts merge into, counted before merging: boxes, and props that keep their
+    /// outline far off, have no facets to spare.
+    /// </summary>
+    private static int TriangleCount(List<MeshPart> parts)
+    {
+        int indices = 0;
+        foreach (var part in parts)
+            indices += part.Mesh.Indices.Length;
+        return indices / 3;
     }
 
     /// <summary>The look a prop placed by hand is given: its place along the rail, to the centimetre.</summary>
@@ -118,7 +134,7 @@ public sealed class SectorSceneryBuilder
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 
     private Vector3 Place(string model, RailPlacement at) =>
-        RailMounted.Contains(model) ? trace.OnRail(at) : trace.OnGround(at, ground.Floor);
+        RailMounted.Contains(model) ? trace.OnRail(at) : trace.OnGround(at, floor);
 
     /// <summary>A batch's placed pieces, and the same props' coarse pieces while every one of them has its twin.</summary>
     private sealed class Batch
@@ -133,7 +149,7 @@ public sealed class SectorSceneryBuilder
         var position = Place(model, at);
         var rotation = trace.Facing(at.Distance, yaw);
         var pieces = catalog.Look(model, seed);
-        if (pieces.Any(p => p.NodeName != null))
+        if (HasNamedPiece(pieces))
         {
             sector.Loose.Add(new LooseProp(model, seed, position, rotation, scale, 0f, group));
             return;
@@ -161,16 +177,20 @@ public sealed class SectorSceneryBuilder
         }
     }
 
+    /// <summary>Whether some piece hangs on a node of its own (a windmill's sails, a torch's flame): such a prop is built as nodes.</summary>
+    private static bool HasNamedPiece(IReadOnlyList<PropPiece> pieces)
+    {
+        for (int k = 0; k < pieces.Count; k++)
+            if (pieces[k].NodeName != null)
+                return true;
+        return false;
+    }
+
     private bool InTunnel(IReadOnlyList<PropPiece> pieces, Matrix4x4 transform)
     {
-        var rooms = TunnelRooms;
         for (int k = 0; k < pieces.Count; k++)
-        {
-            var box = pieces[k].Mesh.Bounds.Transformed(transform);
-            for (int i = 0; i < rooms.Count; i++)
-                if (rooms[i].Intersects(box))
-                    return true;
-        }
+            if (rooms.Intersects(pieces[k].Mesh.Bounds.Transformed(transform)))
+                return true;
         return false;
     }
 
@@ -188,7 +208,7 @@ public sealed class SectorSceneryBuilder
     {
         var spots = new List<ScatterSpot>();
         ScatterLayout.Place(s, trace.OnRail,
-            (p, reach) => ScatterLayout.InsideStation(p) || Clashes(p, reach) || ScatterLayout.Uneven(s.Model, ground.Floor, p, reach),
+            (p, reach) => ScatterLayout.InsideStation(p) || Clashes(p, reach) || ScatterLayout.Uneven(s.Model, floor, p, reach),
             seed => ScatterLayout.Reach(catalog.Look(s.Model, seed)), spots);
         foreach (var spot in spots)
             Add(sector, batches, group, s.Model, spot.At, spot.Yaw, spot.Scale, spot.Seed);

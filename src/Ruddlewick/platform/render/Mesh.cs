@@ -148,6 +148,21 @@ public sealed class Mesh
         bounds = AxisAlignedBox.Of(vertices);
     }
 
+    /// <summary>
+    /// As <see cref="SetGeometry"/>, for whole arrays a merge wrote from meshes it checked: they fit
+    /// together by how they were made, so the indices are not walked a second time.
+    /// </summary>
+    internal void AdoptMerged(Vector3[] vertices, int[] indices, Vector3[] normals, Vector2[] uvs, Rgba[]? colors)
+    {
+        Change();
+        this.vertices = vertices;
+        this.indices = indices;
+        this.normals = normals;
+        this.uvs = uvs;
+        this.colors = colors;
+        bounds = AxisAlignedBox.Of(vertices);
+    }
+
     /// <summary>Empties the geometry (name and static hint are kept).</summary>
     public void Clear()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Ruddlewick.Platform;
 
@@ -104,30 +105,21 @@ public sealed class MeshBuilder
     {
         ArgumentNullException.ThrowIfNull(mesh);
         mesh.Validate();
-        var normalMatrix = NormalTransform.Of(transform, out bool mirrored);
-        var src = mesh.Vertices;
-        var srcNormals = mesh.Normals;
-        var srcUvs = mesh.Uvs;
-        var srcColors = mesh.Colors;
-        if (color.HasValue || srcColors != null)
+        if (color.HasValue || mesh.Colors != null)
             hasColors = true;
-        int first = positions.Count;
-        for (int i = 0; i < src.Length; i++)
-        {
-            positions.Add(Vector3.Transform(src[i], transform));
-            normals.Add(srcNormals.Length == 0 ? Vector3.Zero : NormalTransform.Apply(normalMatrix, srcNormals[i]));
-            uvs.Add(srcUvs.Length == 0 ? Vector2.Zero : srcUvs[i]);
-            var c = srcColors == null ? Rgba.White : srcColors[i];
-            colors.Add(color.HasValue ? c * color.Value : c);
-        }
+        int first = positions.Count, count = mesh.VertexCount;
         var tri = mesh.Indices;
         int start = indices.Count;
-        for (int t = 0; t < tri.Length; t += 3)
-        {
-            indices.Add(first + tri[mirrored ? t + 1 : t]);
-            indices.Add(first + tri[mirrored ? t : t + 1]);
-            indices.Add(first + tri[t + 2]);
-        }
+        // Room for the whole mesh at once, written in place rather than one Add at a time.
+        CollectionsMarshal.SetCount(positions, first + count);
+        CollectionsMarshal.SetCount(normals, first + count);
+        CollectionsMarshal.SetCount(uvs, first + count);
+        CollectionsMarshal.SetCount(colors, first + count);
+        CollectionsMarshal.SetCount(indices, start + tri.Length);
+        PlacedMeshWriter.Write(mesh, transform, color, first,
+            CollectionsMarshal.AsSpan(positions)[first..], CollectionsMarshal.AsSpan(normals)[first..],
+            CollectionsMarshal.AsSpan(uvs)[first..], CollectionsMarshal.AsSpan(colors)[first..],
+            CollectionsMarshal.AsSpan(indices)[start..]);
         if (tri.Length == 0)
             return;
         if (!mesh.Faceted)

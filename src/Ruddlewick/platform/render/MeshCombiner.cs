@@ -17,17 +17,62 @@ public static class MeshCombiner
         ArgumentNullException.ThrowIfNull(parts);
         ArgumentNullException.ThrowIfNull(target);
         int vertexCount = 0, indexCount = 0;
+        bool colored = false, faceted = false, plain = false;
         for (int i = 0; i < parts.Count; i++)
         {
             var mesh = parts[i].Mesh ?? throw new ArgumentException($"Part {i} has no mesh.", nameof(parts));
             vertexCount += mesh.VertexCount;
             indexCount += mesh.Indices.Length;
+            colored |= parts[i].Color.HasValue || mesh.Colors != null;
+            if (mesh.Indices.Length > 0)
+            {
+                faceted |= mesh.Faceted;
+                plain |= !mesh.Faceted;
+            }
         }
-        var builder = new MeshBuilder(vertexCount, indexCount);
-        for (int i = 0; i < parts.Count; i++)
-            builder.AddMesh(parts[i].Mesh, parts[i].Transform, parts[i].Color);
-        return builder.WriteTo(target);
+        // Faceted parts among plain ones need corners of their own: the builder knows how.
+        if (faceted && plain)
+        {
+            var builder = new MeshBuilder(vertexCount, indexCount);
+            for (int i = 0; i < parts.Count; i++)
+                builder.AddMesh(parts[i].Mesh, parts[i].Transform, parts[i].Color);
+            return builder.WriteTo(target);
+        }
+        return Merge(parts, target, vertexCount, indexCount, colored, faceted);
     }
+
+    /// <summary>
+    /// The parts written straight into arrays of the final size, as the builder would add them; each
+    /// shared look is checked once rather than once a copy.
+    /// </summary>
+    private static Mesh Merge(IReadOnlyList<MeshPart> parts, Mesh target, int vertexCount, int indexCount, bool colored, bool faceted)
+    {
+        var positions = Sized<Vector3>(vertexCount);
+        var normals = Sized<Vector3>(vertexCount);
+        var uvs = Sized<Vector2>(vertexCount);
+        var colors = colored ? Sized<Rgba>(vertexCount) : null;
+        var indices = Sized<int>(indexCount);
+        var checkedMeshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
+        int v = 0, x = 0;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var (mesh, transform, color) = parts[i];
+            if (checkedMeshes.Add(mesh))
+                mesh.Validate();
+            int n = mesh.VertexCount, m = mesh.Indices.Length;
+            PlacedMeshWriter.Write(mesh, transform, color, v, positions.AsSpan(v, n), normals.AsSpan(v, n), uvs.AsSpan(v, n),
+                colors == null ? Span<Rgba>.Empty : colors.AsSpan(v, n), indices.AsSpan(x, m));
+            v += n;
+            x += m;
+        }
+        target.AdoptMerged(positions, indices, normals, uvs, colors);
+        target.Faceted = faceted;
+        return target;
+    }
+
+    // As a list's ToArray gives them: the shared empty array when there is nothing. Left unzeroed, as
+    // every element is written.
+    private static T[] Sized<T>(int length) => length == 0 ? Array.Empty<T>() : GC.AllocateUninitializedArray<T>(length);
 
     /// <summary>
     /// Chunks of at most <paramref name="vertexLimit"/> vertices each. Triangles keep their order, their

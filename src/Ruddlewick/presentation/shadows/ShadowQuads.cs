@@ -22,34 +22,59 @@ public static class ShadowQuads
     {
         ArgumentNullException.ThrowIfNull(casters);
         ArgumentNullException.ThrowIfNull(ground);
-        var b = new MeshBuilder(casters.Count * 4, casters.Count * 6);
-        foreach (var c in casters)
-            Add(b, c, ground, lean);
-        if (b.VertexCount == 0)
+        // First which blobs cast and how finely each bends, so the mesh's arrays are made once, at their size.
+        var blobs = new LaidBlob[casters.Count];
+        int count = 0, vertexCount = 0, indexCount = 0;
+        for (int k = 0; k < casters.Count; k++)
+        {
+            var c = casters[k];
+            float groundY = ground(c.Centre.X, c.Centre.Y);
+            var blob = c.Blob(groundY);
+            if (!blob.Casts)
+                continue;
+            int n = MathF.Max(blob.RadiusX, blob.RadiusZ) > BendRadius ? 3 : 1;
+            blobs[count++] = new LaidBlob(c, groundY, blob, n);
+            vertexCount += (n + 1) * (n + 1);
+            indexCount += 6 * n * n;
+        }
+        if (vertexCount == 0)
             return null;
-        var mesh = b.ToMesh(name);
+        var vertices = new Vector3[vertexCount];
+        var normals = new Vector3[vertexCount];
+        Array.Fill(normals, Vector3.UnitY);
+        var uvs = new Vector2[vertexCount];
+        var colors = new Rgba[vertexCount];
+        var indices = new int[indexCount];
+        int first = 0, at = 0;
+        for (int k = 0; k < count; k++)
+            Lay(blobs[k], ground, lean, vertices, uvs, colors, indices, ref first, ref at);
+        var mesh = new Mesh(name);
+        mesh.SetGeometry(vertices, indices, normals, uvs, colors);
         mesh.IsStatic = true;
         return mesh;
     }
 
-    private static void Add(MeshBuilder b, ShadowFootprint c, Func<float, float, float> ground, Vector2 lean)
+    /// <summary>A caster whose blob casts, with the ground under its centre and how many cells a side its quad has.</summary>
+    private readonly record struct LaidBlob(ShadowFootprint Caster, float GroundY, BlobShadow Shape, int Cells);
+
+    private static void Lay(LaidBlob laid, Func<float, float, float> ground, Vector2 lean,
+        Vector3[] vertices, Vector2[] uvs, Rgba[] colors, int[] indices, ref int first, ref int at)
     {
-        float groundY = ground(c.Centre.X, c.Centre.Y);
-        var blob = c.Blob(groundY);
-        if (!blob.Casts)
-            return;
-        int n = MathF.Max(blob.RadiusX, blob.RadiusZ) > BendRadius ? 3 : 1;
+        var (c, groundY, blob, n) = laid;
         var across = c.Across * blob.RadiusX;
         var along = c.Forward * blob.RadiusZ;
         var color = Rgba.White.WithAlpha(blob.Darkness);
         var centre = c.BlobCentre(groundY, lean);
-        int first = b.VertexCount;
+        int v = first;
         for (int j = 0; j <= n; j++)
             for (int i = 0; i <= n; i++)
             {
-                float u = (float)i / n, v = (float)j / n;
-                var p = centre + across * (2f * u - 1f) + along * (2f * v - 1f);
-                b.AddVertex(new Vector3(p.X, ground(p.X, p.Y) + Lift, p.Y), Vector3.UnitY, new Vector2(u, v), color);
+                float u = (float)i / n, w = (float)j / n;
+                var p = centre + across * (2f * u - 1f) + along * (2f * w - 1f);
+                vertices[v] = new Vector3(p.X, ground(p.X, p.Y) + Lift, p.Y);
+                uvs[v] = new Vector2(u, w);
+                colors[v] = color;
+                v++;
             }
         int stride = n + 1;
         for (int j = 0; j < n; j++)
@@ -57,8 +82,9 @@ public static class ShadowQuads
             {
                 int a = first + j * stride + i, r = a + 1, f = a + stride, fr = f + 1;
                 // Clockwise seen from above (u runs across to the right, v along forward).
-                b.AddTriangle(a, f, fr);
-                b.AddTriangle(a, fr, r);
+                indices[at++] = a; indices[at++] = f; indices[at++] = fr;
+                indices[at++] = a; indices[at++] = fr; indices[at++] = r;
             }
+        first = v;
     }
 }
