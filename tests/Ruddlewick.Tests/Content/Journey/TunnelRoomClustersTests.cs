@@ -14,7 +14,7 @@ public class TunnelRoomClustersTests
     [InlineData(5, 9)]
     [InlineData(6, 48)]
     [InlineData(7, 61)]
-    public void Runs_answer_as_every_room_does(int seed, int count)
+    public void RunsAnswerAsEveryRoomDoes(int seed, int count)
     {
         var random = new Random(seed);
         float F(float lo, float hi) => lo + (float)random.NextDouble() * (hi - lo);

@@ -19,7 +19,7 @@ public class MeshMergeTests
     [InlineData(6)]
     [InlineData(7)]
     [InlineData(8)]
-    public void A_merge_equals_the_builder_part_for_part(int seed)
+    public void AMergeEqualsTheBuilderPartForPart(int seed)
     {
         var random = new Random(seed);
         var looks = Looks();

@@ -19,7 +19,7 @@ public class ShadowQuadsReferenceTests
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
-    public void Blobs_match_a_builder_laying_them_one_by_one(int seed)
+    public void BlobsMatchABuilderLayingThemOneByOne(int seed)
     {
         var random = new Random(seed);
         float F(float lo, float hi) => lo + (float)random.NextDouble() * (hi - lo);
