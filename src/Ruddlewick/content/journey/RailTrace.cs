@@ -13,8 +13,8 @@ public sealed class RailTrace
     private const float CellSize = 40f;
 
     private readonly Vector3[] points;
-    // The cells the rail passes through, a dense grid over its bounds (a journey's few thousand cells):
-    // an index, where a dictionary of cells was a hash lookup, and the ground asks 25 of them a time.
+    // The cells the rail passes through, a dense grid over its bounds (a journey's few thousand cells),
+    // with the filled cells within two of each gathered once: a search reads a handful, not 25 lookups.
     private readonly CellGrid cells;
     // Each cell's samples in runs of a few, each run's box beside it, so a search reads only the runs that could be near.
     private const int Run = 8;
