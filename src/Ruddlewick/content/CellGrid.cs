@@ -22,6 +22,7 @@ internal sealed class CellGrid
     private readonly CellBox[] boxes = [];
     private readonly int reach;
     private readonly int[][] around = [];
+    private readonly Dictionary<(int, int), int[]>? sparseAround;
 
     /// <param name="points">The filed points by index, when a search wants each cell's box around its own points.</param>
     /// <param name="reach">How many cells either way <see cref="Around"/> gathers the filled ones of.</param>
@@ -65,8 +66,10 @@ internal sealed class CellGrid
                 slots[(z - minZ) * width + (x - minX)] = slot;
             slot++;
         }
-        if (sparse == null && reach > 0)
+        if (reach > 0 && sparse == null)
             around = Gather(reach);
+        else if (reach > 0)
+            sparseAround = GatherSparse(cells.Keys, reach);
     }
 
     // For every cell of the grid and the margin a search reaches into, the filled cells it would look at.
@@ -85,6 +88,25 @@ internal sealed class CellGrid
         return table;
     }
 
+    // The same for a grid too big to hold densely: only the cells a filled cell is within reach of.
+    private Dictionary<(int, int), int[]> GatherSparse(IEnumerable<(int X, int Z)> filled, int r)
+    {
+        var table = new Dictionary<(int, int), int[]>();
+        var found = new List<int>();
+        foreach (var (fx, fz) in filled)
+            for (int dx = -r; dx <= r; dx++)
+                for (int dz = -r; dz <= r; dz++)
+                {
+                    var cell = (fx + dx, fz + dz);
+                    if (table.ContainsKey(cell))
+                        continue;
+                    found.Clear();
+                    AddAround(cell.Item1, cell.Item2, r, found);
+                    table.Add(cell, found.ToArray());
+                }
+        return table;
+    }
+
     private void AddAround(int x, int z, int r, List<int> found)
     {
         for (int dx = -r; dx <= r; dx++)
@@ -99,19 +121,18 @@ internal sealed class CellGrid
     /// <summary>
     /// The slots of the filled cells within the grid's reach of cell (x, z) (up to that many cells either
     /// way), in order of the x offset and then the z offset, as a search cell by cell would meet them.
-    /// Made once for a dense grid; a grid kept by hash, too big for that, gathers them on every call.
+    /// Gathered once, when the grid is made; only a grid made with a reach can be asked.
     /// </summary>
     public ReadOnlySpan<int> Around(int x, int z)
     {
-        if (sparse != null || reach == 0)
-        {
-            var found = new List<int>();
-            AddAround(x, z, reach, found);
-            return found.ToArray();
-        }
+        if (reach == 0)
+            throw new InvalidOperationException("The grid was made without a reach to gather the cells around a cell.");
+        if (sparseAround != null)
+            return sparseAround.TryGetValue((x, z), out var found) ? found : [];
         int w = width + 2 * reach;
         int i = x - minX + reach, j = z - minZ + reach;
-        if ((uint)i >= (uint)w || (uint)j >= (uint)(depth + 2 * reach))
+        // An empty grid has no table at all.
+        if (around.Length == 0 || (uint)i >= (uint)w || (uint)j >= (uint)(depth + 2 * reach))
             return [];
         return around[j * w + i];
     }

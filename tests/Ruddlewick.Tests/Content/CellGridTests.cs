@@ -30,8 +30,9 @@ public class CellGridTests
     [Fact]
     public void AnEmptyGridHasNothingAnywhere()
     {
-        var grid = new CellGrid(new Dictionary<(int, int), List<int>>());
+        var grid = new CellGrid(new Dictionary<(int, int), List<int>>(), reach: 2);
         Assert.Null(grid.At(0, 0));
+        Assert.True(grid.Around(1, 1).IsEmpty);
     }
 
     [Fact]

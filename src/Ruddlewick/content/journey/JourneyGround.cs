@@ -131,7 +131,7 @@ public sealed class JourneyGround
             int to = Math.Min(last, (int)MathF.Ceiling((t.Y - 0.5f) / RailTrace.Spacing) + 1);
             for (int i = from; i <= to; i++)
             {
-                var p = trace.Position(i * RailTrace.Spacing);
+                var p = trace.Point(i);
                 if (p.X >= x0 - reach && p.X <= x1 + reach && p.Z >= z0 - reach && p.Z <= z1 + reach)
                     return true;
             }
